@@ -1,0 +1,6 @@
+namespace GearMerge.Engine.Diagnostics;
+
+public interface ILogSink
+{
+    void Write(LogLine line);
+}

@@ -1,0 +1,8 @@
+namespace GearMerge.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,3 @@
+namespace GearMerge.Engine.Diagnostics;
+
+public sealed record LogLine(LogLevel Level, string Text);

@@ -1,0 +1,14 @@
+namespace GearMerge.Engine.Resources;
+
+public sealed class TextAsset
+{
+    public TextAsset(string name, string text)
+    {
+        Name = name;
+        Text = text;
+    }
+
+    public string Name { get; }
+
+    public string Text { get; }
+}

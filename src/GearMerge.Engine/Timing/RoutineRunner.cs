@@ -1,0 +1,131 @@
+using System.Collections;
+using GearMerge.Engine.Diagnostics;
+using GearMerge.Engine.Scene;
+
+namespace GearMerge.Engine.Timing;
+
+/// <summary>Steps every timed routine of a world once per frame, after the behaviours' Update.</summary>
+public sealed class RoutineRunner : IFrameSystem
+{
+    private readonly List<Routine> _routines = new();
+
+    public FramePhase Phase => FramePhase.Routines;
+
+    public int Count => _routines.Count;
+
+    /// <summary>Starts a routine; its first step runs at once, up to its first yield.</summary>
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body);
+        _routines.Add(routine);
+        Advance(routine, owner.GameObject.World.Clock);
+        return routine;
+    }
+
+    public void Stop(Routine? routine)
+    {
+        if (routine is not null)
+            routine.IsFinished = true;
+    }
+
+    public void Stop(Behaviour owner, IEnumerator body)
+    {
+        foreach (var routine in _routines)
+            if (routine.Owner == owner && ReferenceEquals(routine.Body, body))
+                routine.IsFinished = true;
+    }
+
+    public void Stop(Behaviour owner, string name)
+    {
+        foreach (var routine in _routines)
+            if (routine.Owner == owner && routine.Name == name)
+                routine.IsFinished = true;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var routine in _routines)
+            if (routine.Owner == owner)
+                routine.IsFinished = true;
+    }
+
+    public void Step(World world)
+    {
+        var clock = world.Clock;
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsFinished)
+                continue;
+            // A routine stops with its owner, as it would when the object goes away or is switched off.
+            if (!routine.Owner.IsActiveAndEnabled)
+            {
+                routine.IsFinished = true;
+                continue;
+            }
+            if (routine.SteppedOnFrame == clock.FrameCount || IsWaiting(routine, clock))
+                continue;
+            Advance(routine, clock);
+        }
+        _routines.RemoveAll(static r => r.IsFinished);
+    }
+
+    private static bool IsWaiting(Routine routine, FrameClock clock)
+    {
+        if (routine.Awaited is { IsFinished: false })
+            return true;
+        routine.Awaited = null;
+        if (routine.Condition is not null)
+        {
+            if (!routine.Condition())
+                return true;
+            routine.Condition = null;
+        }
+        var now = routine.ResumeUnscaled ? clock.UnscaledTime : clock.Time;
+        // A small tolerance so that 6 frames of 1/60 s complete a wait of 0.1 s.
+        return now + 1e-6 < routine.ResumeAt;
+    }
+
+    private void Advance(Routine routine, FrameClock clock)
+    {
+        routine.SteppedOnFrame = clock.FrameCount;
+        bool more;
+        try
+        {
+            more = routine.Body.MoveNext();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{routine.Owner}.{routine.Name}");
+            more = false;
+        }
+        if (!more)
+        {
+            routine.IsFinished = true;
+            return;
+        }
+        routine.ResumeAt = 0;
+        routine.ResumeUnscaled = false;
+        switch (routine.Body.Current)
+        {
+            case WaitForSeconds wait:
+                routine.ResumeAt = clock.Time + wait.Seconds;
+                break;
+            case WaitForSecondsRealtime wait:
+                routine.ResumeUnscaled = true;
+                routine.ResumeAt = clock.UnscaledTime + wait.Seconds;
+                break;
+            case WaitUntil wait:
+                routine.Condition = wait.Condition;
+                break;
+            case Routine other:
+                routine.Awaited = other;
+                break;
+            case IEnumerator nested:
+                routine.Awaited = Start(routine.Owner, nested);
+                break;
+        }
+    }
+}
