@@ -1,0 +1,65 @@
+using System.Globalization;
+using GearMerge.Engine.Diagnostics;
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.Timing;
+using GearMerge.Environment;
+using GearMerge.Framework.Unused;
+using GearMerge.Gears;
+using GearMerge.Production;
+using GearMerge.Upgrades;
+
+namespace GearMerge.Framework;
+
+/// <summary>The entry component of the first scene: sets the process up, starts every manager in order, then drives production.</summary>
+public sealed class Launch : SingletonComponent<Launch>
+{
+    private static readonly CultureInfo GameCulture = CultureInfo.GetCultureInfo("en-US");
+
+    // The entry component never destroys itself as a duplicate; its creation sets the process up instead.
+    protected override void CheckInstance()
+    {
+        Log.Info("Launch Start");
+        Log.Info(" QuorlFrameWork Version:0.2.1");
+        CultureInfo.DefaultThreadCurrentCulture = GameCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = GameCulture;
+        CultureInfo.CurrentCulture = GameCulture;
+        CultureInfo.CurrentUICulture = GameCulture;
+        Screen.SleepTimeout = Screen.NeverSleep;
+        Screen.VSyncCount = 0;
+        if (GameObject.GetComponent<CoDelegator>() is null)
+            GameObject.AddComponent<CoDelegator>();
+        if (GameObject.GetComponent<SoundMgr>() is null)
+            GameObject.AddComponent<SoundMgr>();
+        GameObject.SurvivesSceneChange = true;
+    }
+
+    // The whole start-up runs inside the first frame. The order matters: the guide may wipe a first
+    // run's save before anyone reads it, the machine exists before production and the gears use it,
+    // and every manager listens before the main window opens and the first guide step is sent.
+    protected override void Start()
+    {
+        GameStateMgr.Instance.SwitchState(GameState.Loading);
+        RefDataMgr.Instance.InitBasic();
+        ObjectPool.Instance.Init();
+        // GuildMgr.InitMsg() then GuildMgr.InitParam(): the guide comes here.
+        BattleMgr.Instance.Init();
+        GradeMgr.Instance.Init();
+        EnvMgr.Instance.Init();
+        ProductionMgr.Instance.Init();
+        GainTxtMgr.Instance.InitMsg();
+        GearMgr.Instance.Init();
+        CurrencyMgr.Instance.Init();
+        ScoreMgr.Instance.Init();
+        UpgradeMgr.Instance.Init();
+        ShopMgr.Instance.Init();
+        TaskMgr.Instance.Init();
+        SignMgr.Instance.Init();
+        // RateMgr.Init(): the rating prompt comes here.
+        SettingsMgr.Instance.Init();
+        AchievementMgr.Instance.Init();
+        CameraViewMgr.Instance.Init();
+        GameStateMgr.Instance.SwitchState(GameState.Main);
+    }
+
+    protected override void Update() => ProductionMgr.Instance.Tick(Time.DeltaTime);
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using GearMerge.Engine.Rendering;
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.UI;
+using GearMerge.Framework;
+using GearMerge.UI;
+
+namespace GearMerge.Hosting;
+
+/// <summary>The objects of the first scene: the main camera, the UI root with its panels, the event system and the entry object.</summary>
+public static class FirstScene
+{
+    public static readonly Vector3 CameraPosition = new(0, 18.6f, -0.5f);
+    public static readonly Vector3 CameraAngles = new(90, 0, 0);
+    public const float CameraFieldOfView = 60;
+
+    public static readonly string[] PanelNames = { "NormalPanel", "ModalPanel", "TipsPanel", "SystemPanel" };
+
+    public static void Build(World world)
+    {
+        BuildCamera();
+        BuildUiRoot();
+        world.Service<EventSystem>();
+        // Last, so that everything the start-up looks for is already in the scene.
+        var launch = new GameObject("Launch");
+        launch.AddComponent<Launch>();
+    }
+
+    public static Camera BuildCamera()
+    {
+        var go = new GameObject("Camera") { Tag = "MainCamera" };
+        go.Transform.LocalPosition = CameraPosition;
+        go.Transform.LocalEulerAngles = CameraAngles;
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = CameraFieldOfView;
+        return camera;
+    }
+
+    public static UIRootTwoD BuildUiRoot()
+    {
+        var root = new GameObject("UIRoot", new RectTransform());
+        for (var i = 0; i < PanelNames.Length; i++)
+        {
+            var panel = new GameObject(PanelNames[i], new RectTransform(), root.Transform);
+            var canvas = panel.AddComponent<Canvas>();
+            canvas.SortingOrder = i;
+            canvas.OverrideSorting = true;
+            panel.AddComponent<QuorlGraphicRaycaster>();
+        }
+        return root.AddComponent<UIRootTwoD>();
+    }
+}

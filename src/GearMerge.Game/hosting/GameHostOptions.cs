@@ -1,0 +1,7 @@
+using GearMerge.Ads;
+using GearMerge.Engine.Storage;
+
+namespace GearMerge.Hosting;
+
+/// <summary>What a host gives the game: the screen size, the save store, the ads layer and, optionally, analytics.</summary>
+public sealed record GameHostOptions(int ScreenWidth, int ScreenHeight, IKeyValueStore Store, IAdsLayer Ads, IAnalytics? Analytics = null);

@@ -1,0 +1,8 @@
+using GearMerge.Engine.Storage;
+
+namespace GearMerge.Hosting;
+
+/// <summary>A headless game's screen, save store (null = a fresh in-memory one) and the scripted ads' readiness.</summary>
+public sealed record HeadlessOptions(int ScreenWidth = 1080, int ScreenHeight = 1920,
+                                     IKeyValueStore? Store = null, bool RewardedReady = true,
+                                     bool InterstitialReady = true);

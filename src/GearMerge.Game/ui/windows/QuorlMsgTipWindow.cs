@@ -1,0 +1,77 @@
+using System.Collections;
+using GearMerge.Engine.Animation;
+using GearMerge.Engine.Timing;
+using GearMerge.Engine.UI;
+using GearMerge.Framework;
+
+namespace GearMerge.UI;
+
+/// <summary>A short message that closes itself after 1.5 s of game time, or at once from its close button.</summary>
+public sealed class QuorlMsgTipWindow : BaseWindowWrapper<QuorlMsgTipWindow>
+{
+    public Label? txtTitle;
+    public Animator? m_anim;
+    public Button? btnClose;
+    public float curTime;
+    public float closeTime = 1.5f;
+    public Routine? coDelay;
+
+    public override void InitCtrl()
+    {
+        txtTitle = Util.GetChildControl<Label>(GameObject, "Root/imgBG/txtTitle");
+        m_anim = Util.GetChildControl<Animator>(GameObject, "Root/imgBG");
+        btnClose = Util.GetChildControl<Button>(GameObject, "Root/btnClose");
+    }
+
+    public override void OnPreOpen() => curTime = 0;
+
+    public override void OnOpen()
+    {
+        m_anim?.Rebind();
+        if (coDelay is not null)
+        {
+            CoDelegator.StopRoutine(coDelay);
+            coDelay = null;
+        }
+    }
+
+    public override void InitMsg() => btnClose?.OnClick.AddListener(OnCloseClick);
+
+    public override void ClearMsg() => btnClose?.OnClick.RemoveListener(OnCloseClick);
+
+    /// <summary>Shows the text, formatted with the arguments, and opens the tip; a tip already shown keeps its countdown.</summary>
+    public void ShowTip(string titleStr, params object[] objs)
+    {
+        Util.SetTextFormat(txtTitle, titleStr, objs);
+        WindowMgr.Instance.OpenWindow<QuorlMsgTipWindow>();
+    }
+
+    public void ShowNoAdTip() => ShowTip("No Ad Ready!");
+
+    public void OnCloseClick()
+    {
+        if (coDelay is null)
+            curTime = closeTime;
+    }
+
+    protected override void Update()
+    {
+        if (coDelay is not null)
+            return;
+        curTime += Time.DeltaTime;
+        if (curTime < closeTime)
+            return;
+        curTime = 0;
+        m_anim?.SetTrigger("Close");
+        coDelay = CoDelegator.StartRoutine(DelayClose());
+    }
+
+    // Leaves the close animation its half second before the window goes.
+    private IEnumerator DelayClose()
+    {
+        yield return new WaitForSeconds(0.5f);
+        WindowMgr.Instance.CloseWindow<QuorlMsgTipWindow>();
+        CoDelegator.StopRoutine(coDelay);
+        coDelay = null;
+    }
+}
