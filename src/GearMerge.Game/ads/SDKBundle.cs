@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using GearMerge.Engine.Diagnostics;
@@ -17,13 +18,15 @@ public static class SDKBundle
     private static IAnalytics? m_analytics;
 
     /// <summary>The settings, loaded on first use. Setting null makes the next read load them again.</summary>
+    [AllowNull]
     public static SDKSettings Settings
     {
         get => m_settings ??= LoadSettings();
         set => m_settings = value;
     }
 
-    /// <summary>The analytics layer in use; the host sets it before start-up (by default events stay in memory).</summary>
+    /// <summary>The analytics layer in use; the host sets it before start-up. Unset (or set null), events stay in memory.</summary>
+    [AllowNull]
     public static IAnalytics Analytics
     {
         get => m_analytics ??= new LocalAnalytics();
