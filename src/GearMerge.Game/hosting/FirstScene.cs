@@ -1,4 +1,5 @@
 using System.Numerics;
+using GearMerge.Ads;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
@@ -21,6 +22,8 @@ public static class FirstScene
         BuildCamera();
         BuildUiRoot();
         world.Service<EventSystem>();
+        // The ads layer's start-up: the facade connects to the layer the host installed.
+        AdManager.Instance.Init();
         // Last, so that everything the start-up looks for is already in the scene.
         var launch = new GameObject("Launch");
         launch.AddComponent<Launch>();

@@ -1,3 +1,4 @@
+using GearMerge.Ads;
 using GearMerge.Content;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
@@ -27,6 +28,17 @@ public sealed class GameHost : IDisposable
 
     public static GameHost Start(GameHostOptions options)
     {
+        var host = Create(options);
+        host.Frame(FirstFrameDelta);
+        return host;
+    }
+
+    /// <summary>
+    /// Everything <see cref="Start"/> does except the first frame: the entry object exists and has set the
+    /// process up, but no manager has started. For hosts that hook in before the start-up runs.
+    /// </summary>
+    public static GameHost Create(GameHostOptions options)
+    {
         ArgumentNullException.ThrowIfNull(options);
         SingletonSlots.ResetAll();
         var world = new World();
@@ -35,11 +47,11 @@ public sealed class GameHost : IDisposable
         GameContent.RegisterAll();
         LocalSave.Store = options.Store;
         world.Service<StoreCommitSystem>().Store = options.Store;
-        AdsInstaller.Install(options.Ads, options.Analytics);
+        AdsLayer.Current = options.Ads;
+        SDKBundle.Analytics = options.Analytics;
+        SDKBundle.Settings = null;
         FirstScene.Build(world);
-        var host = new GameHost(world, options);
-        host.Frame(FirstFrameDelta);
-        return host;
+        return new GameHost(world, options);
     }
 
     public void Frame(float dt)
@@ -51,9 +63,14 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        if (World.IsDisposed)
+            return;
         World.Dispose();
         if (World.Current == World)
             World.Current = null;
         SingletonSlots.ResetAll();
+        AdsLayer.Current = null;
+        SDKBundle.Analytics = null;
+        SDKBundle.Settings = null;
     }
 }

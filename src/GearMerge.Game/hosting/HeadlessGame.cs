@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using GearMerge.Ads;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
@@ -18,14 +19,14 @@ public sealed class HeadlessGame : IDisposable
 
     private readonly GameHost m_host;
     private readonly ListLogSink m_logs;
-    private readonly RecordedAnalytics m_analytics;
+    private readonly LocalAnalytics m_analytics;
     private readonly CultureInfo m_culture;
     private readonly CultureInfo m_uiCulture;
     private readonly CultureInfo? m_defaultCulture;
     private readonly CultureInfo? m_defaultUiCulture;
     private bool m_disposed;
 
-    private HeadlessGame(HeadlessOptions options, IKeyValueStore store, ScriptedAds ads, ListLogSink logs, RecordedAnalytics analytics)
+    private HeadlessGame(HeadlessOptions options, IKeyValueStore store, ScriptedAds ads, ListLogSink logs, LocalAnalytics analytics)
     {
         Options = options;
         Store = store;
@@ -55,12 +56,10 @@ public sealed class HeadlessGame : IDisposable
 
     public IReadOnlyList<LogLine> Logs => m_logs.Lines;
 
-    public IReadOnlyList<string> Analytics => m_analytics.Events;
+    public IReadOnlyList<string> Analytics => m_analytics.DesignEvents;
 
     /// <summary>How often the rating service was asked; stays 0 until the game has a rating prompt.</summary>
     public int RatingRequests => 0;
-
-    public World World => m_host.World;
 
     /// <summary>A new world with the first scene, its entry object created and the first frame (the start-up) run.</summary>
     public static HeadlessGame Start(HeadlessOptions? options = null)
@@ -70,7 +69,7 @@ public sealed class HeadlessGame : IDisposable
         var ads = new ScriptedAds { RewardedReady = options.RewardedReady, InterstitialReady = options.InterstitialReady };
         var logs = new ListLogSink();
         Log.AddSink(logs);
-        return new HeadlessGame(options with { Store = store }, store, ads, logs, new RecordedAnalytics());
+        return new HeadlessGame(options with { Store = store }, store, ads, logs, new LocalAnalytics());
     }
 
     public void Frame(float dt = DefaultDt) => m_host.Frame(dt);

@@ -1,0 +1,39 @@
+using GearMerge.Engine.Resources;
+using GearMerge.Engine.UI;
+
+namespace GearMerge.Content;
+
+/// <summary>
+/// The UI's sprites, in the sprite set "UI" ("Atlas/UI/" + name). They carry no pixels: the renderer
+/// draws each by its key.
+/// </summary>
+public static class UiSprites
+{
+    public const string Atlas = "UI";
+    public const string Coin = "coin";
+    public const string Advertisement = "ad";
+    public const string UpgradeArrow = "upgrade";
+    public const string Lock = "lock";
+    public const string Hand = "hand";
+    public const string White = "white";
+
+    private static readonly (string Name, int Width, int Height)[] All =
+    {
+        (Coin, 64, 64),
+        (Advertisement, 64, 64),
+        (UpgradeArrow, 64, 64),
+        (Lock, 64, 64),
+        (Hand, 96, 96),
+        (White, 4, 4),
+    };
+
+    public static string PathOf(string name) => "Atlas/" + Atlas + "/" + name;
+
+    public static void Register()
+    {
+        foreach (var (name, width, height) in All)
+            Assets.Register(PathOf(name), new Sprite(name, width, height, "ui/" + name));
+    }
+
+    public static Sprite? Get(string name) => Assets.Load<Sprite>(PathOf(name));
+}

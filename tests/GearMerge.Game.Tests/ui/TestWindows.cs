@@ -1,0 +1,68 @@
+using System.Numerics;
+using GearMerge.Content;
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.UI;
+using GearMerge.UI;
+
+namespace GearMerge.Game.Tests;
+
+/// <summary>Registers small window templates for tests: a centred 400 x 400 "Content" panel in a full-screen root.</summary>
+internal static class TestWindows
+{
+    public static void Register<T>(int group = 0, bool mask = false, bool closeOnEmpty = false,
+        OpenAnimType open = OpenAnimType.None, OpenAnimType close = OpenAnimType.None,
+        WindowType type = WindowType.Normal, float animTime = 0.3f) where T : BaseWindow, new()
+    {
+        var info = new WindowInfo
+        {
+            group = group,
+            mask = mask,
+            closeOnEmpty = closeOnEmpty,
+            openAnimType = open,
+            closeAnimType = close,
+            windowType = type,
+            animTime = animTime,
+            defaultPos = new Vector3(0, -2000, 0),
+        };
+        WindowTemplates.RegisterWindow<T>(info, root =>
+        {
+            var content = new GameObject("Content", new RectTransform(), root.Transform);
+            var rect = (RectTransform)content.Transform;
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.SizeDelta = new Vector2(400, 400);
+            content.AddComponent<Image>();
+        });
+    }
+}
+
+/// <summary>The hooks that recording windows ran, in order, across all of them.</summary>
+public static class WindowHooks
+{
+    public static readonly List<string> Calls = new();
+}
+
+/// <summary>A window that writes down every hook it runs.</summary>
+public abstract class RecordingWindow<T> : BaseWindowWrapper<T> where T : RecordingWindow<T>
+{
+    private static List<string> Hooks => WindowHooks.Calls;
+
+    private static string Name => typeof(T).Name;
+
+    public override void InitCtrl() => Hooks.Add(Name + ".InitCtrl");
+
+    public override void OnPreOpen() => Hooks.Add(Name + ".OnPreOpen");
+
+    public override void InitMsg() => Hooks.Add(Name + ".InitMsg");
+
+    public override void OnOpen() => Hooks.Add(Name + ".OnOpen");
+
+    public override void ClearMsg() => Hooks.Add(Name + ".ClearMsg");
+
+    public override void OnPreClose() => Hooks.Add(Name + ".OnPreClose");
+
+    public override void OnClose()
+    {
+        Hooks.Add(Name + ".OnClose");
+        base.OnClose();
+    }
+}
