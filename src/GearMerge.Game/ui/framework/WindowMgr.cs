@@ -99,7 +99,7 @@ public class WindowMgr : Singleton<WindowMgr>
 
     private static BaseWindow? InstantiateWin(string name)
     {
-        var template = LocalAssetMgr.Load_UI("Win_" + name);
+        var template = LocalAssetMgr.Load_UI("ui/Win_" + name);
         if (template is null)
         {
             Log.Error(string.Format("无法获得窗口{0}资源！", name));
