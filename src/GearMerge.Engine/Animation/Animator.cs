@@ -144,6 +144,8 @@ public sealed class Animator : Component
         }
         if (_time < clip.Length || _state.NextState is null)
             return;
+        // The clip's last pose is what the next state starts from.
+        Sample();
         var next = _controller!.FindState(_state.NextState);
         if (next is null)
             Log.Warning("Animator.Play: State could not be found");
