@@ -156,20 +156,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private static SqliteKeyValueStore OpenSound(string path)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling, Dispose really closes the file, which moving a damaged file aside needs.
-            Pooling = false,
-        }.ToString());
+        var values = File.Exists(path) && new FileInfo(path).Length > 0
+            ? ReadExisting(path)
+            : new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+
+        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
-            var values = ReadDatabase(connection, path);
+            Scalar(connection, "PRAGMA journal_mode = WAL");
+            // A commit in WAL mode with NORMAL sync survives a killed process, which is the failure a phone
+            // game meets; only a power cut can lose the last commits, and never leaves half of one.
+            Scalar(connection, "PRAGMA synchronous = NORMAL");
+            if (!HasTable(connection))
+            {
+                Log.Info($"Save store {path} has no table yet; creating it");
+                Scalar(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+            }
             return new SqliteKeyValueStore(path, connection, values);
         }
-        catch (SqliteException exception) when (exception.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException exception) when (IsDamage(exception))
         {
             connection.Dispose();
             throw new DamagedDatabaseException(exception.Message);
@@ -181,23 +187,29 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private static Dictionary<string, StoredValue> ReadDatabase(SqliteConnection connection, string path)
+    /// <summary>
+    /// Checks and reads an existing file on a read-only connection: closing a writable connection to a damaged
+    /// file would let SQLite drop its -wal file, and the damaged save must be kept whole.
+    /// </summary>
+    private static Dictionary<string, StoredValue> ReadExisting(string path)
     {
-        var check = Scalar(connection, "PRAGMA quick_check");
-        if (!string.Equals(check, "ok", StringComparison.Ordinal))
-            throw new DamagedDatabaseException($"integrity check: {check}");
-
-        Scalar(connection, "PRAGMA journal_mode = WAL");
-        // A commit in WAL mode with NORMAL sync survives a killed process, which is the failure a phone game
-        // meets; only a power cut can lose the last commits, and never leaves half of one.
-        Scalar(connection, "PRAGMA synchronous = NORMAL");
-
-        if (Scalar(connection, "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'kv'") is null)
+        using var connection = Connect(path, SqliteOpenMode.ReadOnly);
+        try
         {
-            Log.Info($"Save store {path} has no table yet; creating it");
-            Scalar(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+            connection.Open();
+            var check = Scalar(connection, "PRAGMA quick_check");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+                throw new DamagedDatabaseException($"integrity check: {check}");
+            return HasTable(connection) ? ReadRows(connection, path) : new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         }
+        catch (SqliteException exception) when (IsDamage(exception))
+        {
+            throw new DamagedDatabaseException(exception.Message);
+        }
+    }
 
+    private static Dictionary<string, StoredValue> ReadRows(SqliteConnection connection, string path)
+    {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         using var select = connection.CreateCommand();
         select.CommandText = "SELECT key, kind, value FROM kv";
@@ -224,6 +236,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         return values;
     }
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) =>
+        new(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            // Without pooling, Dispose really closes the file, which moving a damaged file aside needs.
+            Pooling = false,
+        }.ToString());
+
+    private static bool HasTable(SqliteConnection connection) =>
+        Scalar(connection, "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'kv'") is not null;
+
+    private static bool IsDamage(SqliteException exception) =>
+        exception.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
 
     private static string? Scalar(SqliteConnection connection, string sql)
     {
