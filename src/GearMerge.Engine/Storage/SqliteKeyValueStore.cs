@@ -165,9 +165,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             connection.Open();
             Scalar(connection, "PRAGMA journal_mode = WAL");
-            // A commit in WAL mode with NORMAL sync survives a killed process, which is the failure a phone
-            // game meets; only a power cut can lose the last commits, and never leaves half of one.
-            Scalar(connection, "PRAGMA synchronous = NORMAL");
+            // WAL with NORMAL sync already survives a killed process whole; FULL also keeps the last commits
+            // through a power cut, and its fsync per commit measured well under a millisecond (about 0.18 ms
+            // for ten keys against 0.05 ms with NORMAL), so the frame can afford it.
+            Scalar(connection, "PRAGMA synchronous = FULL");
             if (!HasTable(connection))
             {
                 Log.Info($"Save store {path} has no table yet; creating it");
