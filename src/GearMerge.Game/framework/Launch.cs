@@ -46,7 +46,7 @@ public sealed class Launch : SingletonComponent<Launch>
         GradeMgr.Instance.Init();
         EnvMgr.Instance.Init();
         ProductionMgr.Instance.Init();
-        GainTxtMgr.Instance.InitMsg();
+        // TODO: GainTxtMgr.Instance.InitMsg() once the floating income text exists.
         GearMgr.Instance.Init();
         CurrencyMgr.Instance.Init();
         ScoreMgr.Instance.Init();
@@ -56,7 +56,7 @@ public sealed class Launch : SingletonComponent<Launch>
         SignMgr.Instance.Init();
         // RateMgr.Init(): the rating prompt comes here.
         SettingsMgr.Instance.Init();
-        AchievementMgr.Instance.Init();
+        // TODO: AchievementMgr.Instance.Init() once the goal gear exists.
         CameraViewMgr.Instance.Init();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }

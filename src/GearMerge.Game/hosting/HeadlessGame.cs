@@ -95,7 +95,8 @@ public sealed class HeadlessGame : IDisposable
         var target = FindByPath(path) ?? throw new ArgumentException("No UI element at " + path, nameof(path));
         if (target.Transform is not RectTransform rect)
             throw new ArgumentException(path + " is not a UI element", nameof(path));
-        var corners = rect.GetWorldCorners();
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
         return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
     }
 

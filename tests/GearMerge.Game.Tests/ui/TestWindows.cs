@@ -46,23 +46,23 @@ public abstract class RecordingWindow<T> : BaseWindowWrapper<T> where T : Record
 {
     private static List<string> Hooks => WindowHooks.Calls;
 
-    private static string Name => typeof(T).Name;
+    private static string WindowName => typeof(T).Name;
 
-    public override void InitCtrl() => Hooks.Add(Name + ".InitCtrl");
+    public override void InitCtrl() => Hooks.Add(WindowName + ".InitCtrl");
 
-    public override void OnPreOpen() => Hooks.Add(Name + ".OnPreOpen");
+    public override void OnPreOpen() => Hooks.Add(WindowName + ".OnPreOpen");
 
-    public override void InitMsg() => Hooks.Add(Name + ".InitMsg");
+    public override void InitMsg() => Hooks.Add(WindowName + ".InitMsg");
 
-    public override void OnOpen() => Hooks.Add(Name + ".OnOpen");
+    public override void OnOpen() => Hooks.Add(WindowName + ".OnOpen");
 
-    public override void ClearMsg() => Hooks.Add(Name + ".ClearMsg");
+    public override void ClearMsg() => Hooks.Add(WindowName + ".ClearMsg");
 
-    public override void OnPreClose() => Hooks.Add(Name + ".OnPreClose");
+    public override void OnPreClose() => Hooks.Add(WindowName + ".OnPreClose");
 
     public override void OnClose()
     {
-        Hooks.Add(Name + ".OnClose");
+        Hooks.Add(WindowName + ".OnClose");
         base.OnClose();
     }
 }

@@ -1,5 +1,6 @@
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Resources;
+using GearMerge.Engine.UI;
 
 namespace GearMerge.Framework;
 
@@ -52,5 +53,15 @@ public static class LocalAssetMgr
         if (asset is null)
             Log.Error("Failed Load_Asset from " + path);
         return asset;
+    }
+
+    /// <summary>The sprite <paramref name="spriteName"/> of the sprite set <paramref name="atlasName"/> ("Atlas/{set}/{name}").</summary>
+    public static Sprite? Load_UISprite(string atlasName, string spriteName)
+    {
+        var path = string.Format("Atlas/{0}/{1}", atlasName, spriteName);
+        var sprite = Assets.Load<Sprite>(path);
+        if (sprite is null)
+            Log.Error("Load_UISprite: sprite = " + path + ", failed!");
+        return sprite;
     }
 }

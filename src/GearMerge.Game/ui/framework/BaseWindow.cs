@@ -190,7 +190,7 @@ public abstract class BaseWindow : Behaviour
     }
 
     private Tween? Fade(float to, float duration) =>
-        canvasGroup is null ? null : Tweens.To(() => canvasGroup.Alpha, a => canvasGroup.Alpha = a, to, duration);
+        canvasGroup?.DOFade(to, duration);
 
     private void SetAlpha(float alpha)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using GearMerge.Ads;
 using GearMerge.Engine.Physics;
 using GearMerge.Engine.Rendering;
@@ -153,10 +152,10 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         if (GearMgr.Instance.isDragging)
             return;
         var pointer = (PointerEventData)data;
-        ray = GearMgr.Instance.mainCamera!.ScreenPointToRay(new Vector3(pointer.Position, 0));
+        ray = GearMgr.Instance.mainCamera!.ScreenPointToRay(pointer.Position);
         if (!Physics.Raycast(ray, out hit, float.PositiveInfinity))
             return;
-        if (hit.GameObject.CompareTag("BGRoot"))
+        if (hit.GameObject!.CompareTag("BGRoot"))
             Send.SendMsg(SendType.FindLockView, new object[] { hit.GameObject });
         else
             Send.SendMsg(SendType.Product, new object[] { "Product" });
