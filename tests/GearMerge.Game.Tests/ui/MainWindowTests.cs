@@ -84,16 +84,17 @@ public sealed class MainWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "#D67F19", "#8D5CCA", "#401E6A", "#573A0F")]
-    [InlineData(false, "#808080", "#808080", "#313131", "#313131")]
-    public void A_gear_change_colours_both_buttons_by_whether_a_seat_is_free(bool canAdd, string ad, string buy, string buyShadow, string adShadow)
+    [InlineData(true, "#D67F19", "#573A0F")]
+    [InlineData(false, "#808080", "#313131")]
+    public void A_gear_change_colours_the_advertisement_button_by_the_message_and_the_buy_button_by_gold_and_seats(bool canAdd, string ad, string adShadow)
     {
         Send.SendMsg(SendType.GearChange, new object[] { canAdd });
 
         Assert.Equal(Hex(ad), Main.imgADbtn!.Color);
-        Assert.Equal(Hex(buy), Main.imgbtn!.Color);
-        Assert.Equal(Hex(buyShadow), Main.imgbtnShadow!.EffectColor);
         Assert.Equal(Hex(adShadow), Main.imgADbtnShadow!.EffectColor);
+        // The buy button is then worked out again from the gold and the real seats, which are free.
+        Assert.Equal(Hex("#8D5CCA"), Main.imgbtn!.Color);
+        Assert.Equal(Hex("#401E6A"), Main.imgbtnShadow!.EffectColor);
     }
 
     [Fact]

@@ -90,6 +90,7 @@ public sealed class WindowMgrTests : IDisposable
         TestWindows.Register<FreeWindow>(group: 0);
         Windows.OpenWindow<GroupA>();
         Windows.OpenWindow<FreeWindow>();
+        _ = GroupB.Instance;
         WindowHooks.Calls.Clear();
 
         Windows.OpenWindow<GroupB>();

@@ -203,7 +203,7 @@ public abstract class BaseWindow : Behaviour
         var template = LocalAssetMgr.Load_UIPrefab("WindowClose");
         if (template is null)
             return;
-        var backdrop = template.Instantiate();
+        var backdrop = template.Instantiate(Transform);
         backdrop.Layer = GameObject.Layer;
         backdrop.Name = "EmptyClose";
         backdrop.Transform.SetParent(Transform, false);

@@ -89,7 +89,7 @@ public class WindowMgr : Singleton<WindowMgr>
         if (view is null)
         {
             var template = LocalAssetMgr.Load_UIPrefab("WindowMask");
-            var item = template?.Instantiate() ?? new GameObject("Mask");
+            var item = template?.Instantiate(winTR.Parent) ?? new GameObject("Mask", null, winTR.Parent);
             view = new MaskItemView(item);
             maskItemViewList.Add(view);
         }
@@ -105,7 +105,9 @@ public class WindowMgr : Singleton<WindowMgr>
             Log.Error(string.Format("无法获得窗口{0}资源！", name));
             return null;
         }
-        var copy = template.Instantiate();
+        // Built inside a panel, so that its anchored layout is worked out against a full-screen
+        // rectangle; every panel has the same size, so sorting it into its own panel keeps the layout.
+        var copy = template.Instantiate(UIRootTwoD.Instance.normalCanvas?.Transform);
         copy.Name = "Win_" + name;
         copy.SetActive(false);
         var window = copy.GetComponent<BaseWindow>();
