@@ -1,6 +1,7 @@
 using System.Numerics;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
+using GearMerge.Engine.Resources;
 using GearMerge.Framework;
 
 namespace GearMerge.Environment;
@@ -121,7 +122,7 @@ public class EnvMgr : Singleton<EnvMgr>
 
     public void AddMaterial(string name) => gearLightMaterial.Add(LoadMaterial(name));
 
-    private static Material? LoadMaterial(string name) => LocalAssetMgr.Instance.Load_Asset<Material>(MaterialFolder + "/" + name);
+    private static Material? LoadMaterial(string name) => LocalAssetMgr.Load_Asset<Material>(MaterialFolder + "/" + name);
 
     public void InitParam()
     {
