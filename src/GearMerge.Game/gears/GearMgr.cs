@@ -371,10 +371,10 @@ public class GearMgr : Singleton<GearMgr>
     public void Move(object[] args)
     {
         var eventData = (PointerEventData)args[0];
-        ray = mainCamera!.ScreenPointToRay(new Vector3(eventData.Position.X, eventData.Position.Y, 0f));
+        ray = mainCamera!.ScreenPointToRay(eventData.Position);
         if (Physics.Raycast(ray, out hit, float.PositiveInfinity))
         {
-            var hitObject = hit.GameObject;
+            var hitObject = hit.GameObject!;
             if (hitObject.Tag == "Gear" && curGearView is null)
                 FindCur(hitObject);
             if (hitObject.Tag == "Seat")
@@ -428,18 +428,18 @@ public class GearMgr : Singleton<GearMgr>
             ReBack();
             return;
         }
-        switch (hit.GameObject.Tag)
+        switch (hit.GameObject!.Tag)
         {
             case "PreSeat": ToPreSeat(); break;
             case "Seat": SetWorkSeat(); break;
-            case "Gear": ToCompound(hit.GameObject); break;
+            case "Gear": ToCompound(hit.GameObject!); break;
             default: ReBack(); break;
         }
     }
 
     public void ToPreSeat()
     {
-        FindPreSeat(hit.GameObject);
+        FindPreSeat(hit.GameObject!);
         if (Seatlists[SeatID] != 1)
         {
             if (!preGearViewlists.Contains(curGearView!))

@@ -22,7 +22,7 @@ public sealed class LockAreaTests : IDisposable
 
     private GameObject? HitAt(int seat)
     {
-        var ray = m_game.Camera.ScreenPointToRay(m_game.Camera.WorldToScreenPoint(MachineLayout.Cell(seat, MachineLayout.SeatHeight)));
+        var ray = m_game.Camera.ScreenPointToRay(m_game.ScreenOf(MachineLayout.Cell(seat, MachineLayout.SeatHeight)));
         return Physics.Raycast(ray, out var hit, float.PositiveInfinity) ? hit.GameObject : null;
     }
 

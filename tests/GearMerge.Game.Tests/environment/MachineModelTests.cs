@@ -53,7 +53,7 @@ public sealed class MachineModelTests : IDisposable
     {
         foreach (var group in Env.workSeats.Where(g => g.ID.All(s => !Env.LockID.Contains(s))))
         {
-            var ray = m_game.Camera.ScreenPointToRay(m_game.Camera.WorldToScreenPoint(group.Trans.Position));
+            var ray = m_game.Camera.ScreenPointToRay(m_game.ScreenOf(group.Trans.Position));
             Assert.True(Physics.Raycast(ray, out var hit, float.PositiveInfinity));
             Assert.Same(group.ItemGO, hit.GameObject);
         }

@@ -129,7 +129,7 @@ public sealed class BoardGame : IDisposable
 
     public void DragToPreSeat(GearView gear, int index) => Drag(gear.Trans.Position, MachineLayout.PreSeats[index]);
 
-    private static PointerEventData Pointer(Vector2 screen) => new() { Position = screen, Button = PointerEventData.InputButton.Left };
+    private static PointerEventData Pointer(Vector2 screen) => new(null) { Position = screen, Button = PointerEventData.InputButton.Left };
 
     /// <summary>The seat group of that level covering exactly these seats.</summary>
     public static WorkSeatView Group(int level, params int[] seats) =>
