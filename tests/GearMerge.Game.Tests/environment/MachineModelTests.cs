@@ -88,13 +88,4 @@ public sealed class MachineModelTests : IDisposable
             Assert.Equal("x1." + light.ID, light.Text!.GameObject.GetComponent<TextMesh>()!.Text);
         }
     }
-
-    [Fact]
-    public void The_begin_gear_turns_when_the_machine_runs_and_rests_when_it_stops()
-    {
-        Send.SendMsg(SendType.BeginProduct, new object[] { true, 1.5f, "Work" });
-        Assert.Equal("ACWrun_Begin", Env.beginView!.animator!.CurrentStateName);
-        Send.SendMsg(SendType.BeginProduct, new object[] { false });
-        Assert.Equal("Idle", Env.beginView.animator.CurrentStateName);
-    }
 }

@@ -29,7 +29,7 @@ public sealed class DragTests : IDisposable
 
     private static Vector3 WhereOf(Target target, GearView onMachine, GearView held) => target switch
     {
-        Target.WrongLevelGroup => BoardGame.Group(1, 6).Trans.Position,
+        Target.WrongLevelGroup => BoardGame.Group(4, 5, 6, 15, 16).Trans.Position,
         Target.OwnPreSeat => held.Trans.Position,
         Target.GearOnMachine => onMachine.Trans.Position,
         Target.LockArea => MachineLayout.Cell(33, MachineLayout.SeatHeight),
