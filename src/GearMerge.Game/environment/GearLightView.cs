@@ -1,6 +1,7 @@
 using GearMerge.Engine.Animation;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
+using GearMerge.Framework;
 
 namespace GearMerge.Environment;
 
@@ -12,7 +13,11 @@ public class GearLightView
         ItemGO = go;
         Trans = go.Transform;
         LightSeatID = new List<int>();
-        // TODO(power): find mr, lightmr, Text, UnLock and the animator.
+        mr = Util.GetChildControl<MeshRenderer>(go, "Gear_Light/gear_light_top001");
+        lightmr = Util.GetChildControl<MeshRenderer>(go, "Gear_Light/light");
+        Text = Util.GetChildControl<Transform>(go, "Text");
+        UnLock = Util.GetChildControl<Transform>(go, "Unlock");
+        animator = go.GetComponent<Animator>();
     }
 
     public GameObject ItemGO { get; }
@@ -43,7 +48,15 @@ public class GearLightView
 
     public void InitRef()
     {
-        // TODO(power)
+        foreach (var record in RefLight.cacheMap.Values)
+        {
+            if (record.ItemId == ID)
+            {
+                // Shared with the table on purpose: the table's seats are the light's seats.
+                LightSeatID = record.SeatID;
+                return;
+            }
+        }
     }
 
     public void SetAct(bool act)
