@@ -5,8 +5,9 @@ public static class GameContent
 {
     public static void RegisterAll()
     {
-        // TODO: EnvTemplate.Register(), GearTemplates.Register() and GainTextTemplate.Register() join here
-        // once the machine, the gears and the floating text have their templates.
+        EnvTemplate.Register();
+        GearTemplates.Register();
+        // TODO: GainTextTemplate.Register() once the floating income text has its template.
         WindowTemplates.Register();
     }
 }

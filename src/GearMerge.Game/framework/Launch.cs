@@ -56,7 +56,7 @@ public sealed class Launch : SingletonComponent<Launch>
         SignMgr.Instance.Init();
         // RateMgr.Init(): the rating prompt comes here.
         SettingsMgr.Instance.Init();
-        // TODO: AchievementMgr.Instance.Init() once the goal gear exists.
+        AchievementMgr.Instance.Init();
         CameraViewMgr.Instance.Init();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }

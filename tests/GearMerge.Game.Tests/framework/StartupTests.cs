@@ -73,7 +73,7 @@ public sealed class StartupTests
         Assert.True(BattleMgr.HasInstance && GradeMgr.HasInstance && ScoreMgr.HasInstance && ShopMgr.HasInstance);
         Assert.True(TaskMgr.HasInstance && SignMgr.HasInstance && SettingsMgr.HasInstance);
         Assert.True(EnvMgr.HasInstance && ProductionMgr.HasInstance && GearMgr.HasInstance && CurrencyMgr.HasInstance);
-        Assert.True(UpgradeMgr.HasInstance);
+        Assert.True(UpgradeMgr.HasInstance && AchievementMgr.HasInstance);
         Assert.Equal(new[] { "MainWindow" }, WindowMgr.Instance.openList);
     }
 

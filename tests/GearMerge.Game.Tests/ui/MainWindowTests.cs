@@ -1,5 +1,4 @@
 using System.Numerics;
-using GearMerge.Engine.Physics;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
@@ -154,16 +153,14 @@ public sealed class MainWindowTests : IDisposable
     [Fact]
     public void A_tap_on_the_machine_asks_for_production_and_a_tap_on_a_locked_area_names_the_area()
     {
-        var machine = TapTarget("machine", new Vector3(0, -0.2f, 0), GameObject.Untagged);
-        var locked = TapTarget("lock", new Vector3(2, 0.8f, 2), "BGRoot");
-
-        m_game.Tap(m_game.ScreenOf(new Vector3(-2, 0, -2)));
-        m_game.Tap(m_game.ScreenOf(new Vector3(2, 0.8f, 2)));
+        // Seat 4 is free on a new machine; the top-right cell, seat 77, lies in a locked area.
+        m_game.Tap(m_game.ScreenOf(new Vector3(0.5f, 0, -3.5f)));
+        m_game.Tap(m_game.ScreenOf(new Vector3(3.5f, 0, 3.5f)));
 
         Assert.Equal(new[] { SendType.CloseMask, SendType.Product, SendType.CloseMask, SendType.FindLockView }, SentTypes);
         Assert.Equal(new object[] { "Product" }, m_sent[1].Args);
-        Assert.Same(locked, Assert.Single(m_sent[3].Args));
-        Assert.NotNull(machine);
+        var area = Assert.IsType<GameObject>(Assert.Single(m_sent[3].Args));
+        Assert.Equal("BGRoot", area.Tag);
     }
 
     [Fact]
@@ -172,21 +169,9 @@ public sealed class MainWindowTests : IDisposable
         // The top-left corner lies beyond the machine and clear of the buttons.
         m_game.Tap(new Vector2(5, 1900));
 
-        TapTarget("machine", new Vector3(0, -0.2f, 0), GameObject.Untagged);
         GearMgr.Instance.isDragging = true;
-        m_game.Tap(m_game.ScreenOf(new Vector3(-2, 0, -2)));
+        m_game.Tap(m_game.ScreenOf(new Vector3(0.5f, 0, -3.5f)));
 
         Assert.Equal(new[] { SendType.CloseMask, SendType.CloseMask }, SentTypes);
-    }
-
-    // A flat box standing in for the machine's own colliders, which the board's template provides.
-    private static GameObject TapTarget(string name, Vector3 position, string tag)
-    {
-        GearMgr.Instance.mainCamera ??= Camera.Main;
-        var go = new GameObject(name) { Tag = tag };
-        go.Transform.Position = position;
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = tag == "BGRoot" ? new Vector3(2, 0.2f, 2) : new Vector3(8, 0.1f, 8);
-        return go;
     }
 }
