@@ -40,7 +40,9 @@ public sealed class GameHost : IDisposable
     public static GameHost Create(GameHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        // A new game in this process starts from nothing the last one left: managers and tables alike.
         SingletonSlots.ResetAll();
+        RefDataMgr.ClearTables();
         var world = new World();
         world.Screen.Width = options.ScreenWidth;
         world.Screen.Height = options.ScreenHeight;
