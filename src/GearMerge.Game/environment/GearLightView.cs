@@ -1,18 +1,28 @@
 using GearMerge.Engine.Animation;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
+using GearMerge.Framework;
 
 namespace GearMerge.Environment;
 
 /// <summary>One gear light: switched on while power reaches one of its seats and none of them is locked.</summary>
 public class GearLightView
 {
+    private const int AnticlockwiseLight = 4;
+    private const string IdleState = "Idle_Light";
+    private const string ClockwiseState = "CWrun_Light";
+    private const string AnticlockwiseState = "ACWrun_Light";
+
     public GearLightView(GameObject go)
     {
         ItemGO = go;
         Trans = go.Transform;
         LightSeatID = new List<int>();
-        // TODO(power): find mr, lightmr, Text, UnLock and the animator.
+        mr = Util.GetChildControl<MeshRenderer>(go, "Gear_Light/gear_light_top001");
+        lightmr = Util.GetChildControl<MeshRenderer>(go, "Gear_Light/light");
+        Text = go.Transform.Find("Text");
+        UnLock = go.Transform.Find("Unlock");
+        animator = go.GetComponent<Animator>();
     }
 
     public GameObject ItemGO { get; }
@@ -43,21 +53,50 @@ public class GearLightView
 
     public void InitRef()
     {
-        // TODO(power)
+        foreach (var record in RefLight.cacheMap.Values)
+        {
+            if (record.ItemId == ID)
+            {
+                // Shared with the table on purpose: the seats of a light never change at run time.
+                LightSeatID = record.SeatID;
+                return;
+            }
+        }
     }
 
     public void SetAct(bool act)
     {
-        // TODO(power)
+        Activate = act;
+        var env = EnvMgr.Instance;
+        if (act)
+        {
+            mr!.Material = env.gearLightMaterial[ID - 1];
+            lightmr!.Material = env.lightOn;
+            Text!.GameObject.SetActive(true);
+            UnLock!.GameObject.SetActive(false);
+            // The turning starts with the next Work or Play.
+        }
+        else
+        {
+            mr!.Material = env.unactiveMaterial;
+            lightmr!.Material = env.lightOff;
+            Text!.GameObject.SetActive(false);
+            UnLock!.GameObject.SetActive(true);
+            animator!.Play(IdleState);
+        }
     }
 
     public void Work(float sped)
     {
-        // TODO(power)
+        animator!.Speed = sped;
+        animator.Play(RunState, 0, 0f);
     }
 
     public void Play(float sped)
     {
-        // TODO(power)
+        animator!.Speed = sped;
+        animator.Play(RunState);
     }
+
+    private string RunState => ID == AnticlockwiseLight ? AnticlockwiseState : ClockwiseState;
 }
