@@ -1,0 +1,205 @@
+using System.Collections;
+using GearMerge.Engine.Diagnostics;
+using GearMerge.Engine.Timing;
+using GearMerge.Framework;
+
+namespace GearMerge.Ads;
+
+/// <summary>
+/// The game's side of advertising: the rewarded-ad handshake (placement, callbacks, the short delay
+/// before the reward), the interstitial pacing, the all-time ad counters and the events about ads.
+/// </summary>
+public sealed class AdManager : SingletonComponent<AdManager>
+{
+    private float curInterTime;
+    private string? AdName;
+    private bool isReadyInterTime;
+    private Action? rewardDoneCallBack;
+    private Action? rewardFailedCallBack;
+    private readonly WaitForSeconds delayRewardTime = new(0.1f);
+    private readonly WaitLogEvent interLogEvent = new(RequestType.Inter);
+    private readonly WaitLogEvent rewardLogEvent = new(RequestType.Reward);
+    private readonly List<int> adCountList = new() { 1, 5, 10, 15, 20 };
+    private const string REWARD_AD_COUNT = "PLAYER_AD_COUNT";
+    private int m_rewardAdCount;
+    private const string INTERSTITIAL_AD_COUNT = "PLAYER_INTERSTITIAL_AD_COUNT";
+    private int m_intertitialAdCount;
+
+    private IAdsLayer? m_adsLayer;
+
+    public bool IsPlayingAD { get; private set; }
+
+    public int RewardAdCount
+    {
+        get => m_rewardAdCount;
+        set
+        {
+            m_rewardAdCount = value;
+            LogAdCount("Reward", value);
+            LocalSave.SetInt(REWARD_AD_COUNT, value);
+        }
+    }
+
+    public int InterstitialAdCount
+    {
+        get => m_intertitialAdCount;
+        set
+        {
+            m_intertitialAdCount = value;
+            LogAdCount("Interstitial", value);
+            LocalSave.SetInt(INTERSTITIAL_AD_COUNT, value);
+        }
+    }
+
+    public void Init()
+    {
+        GameObject.SurvivesSceneChange = true;
+        m_rewardAdCount = LocalSave.GetInt(REWARD_AD_COUNT, 0);
+        m_intertitialAdCount = LocalSave.GetInt(INTERSTITIAL_AD_COUNT, 0);
+        // A full interval counts as already passed, so a run's first interstitial may show at once.
+        curInterTime = SDKBundle.GetInterIntervalTime();
+
+        Unsubscribe();
+        m_adsLayer = AdsLayer.Current;
+        if (m_adsLayer is null)
+        {
+            Log.Warning("AdManager: no ads layer set, ads stay unavailable");
+            return;
+        }
+        m_adsLayer.OnInterCloseEvent += OnInterClose;
+        m_adsLayer.OnRVCloseEvent += OnRVClose;
+        m_adsLayer.OnRVRewardUserEvent += OnRVRewardUser;
+        m_adsLayer.OnRVFailedToShowEvent += OnRVFailedToShow;
+        m_adsLayer.Initialise(SDKBundle.Settings);
+    }
+
+    protected override void Update()
+    {
+        var deltaTime = Time.DeltaTime;
+        m_adsLayer?.Tick(deltaTime);
+
+        interLogEvent.Update(deltaTime);
+        rewardLogEvent.Update(deltaTime);
+        if (!isReadyInterTime)
+        {
+            curInterTime += deltaTime;
+            if (curInterTime >= SDKBundle.GetInterIntervalTime())
+            {
+                isReadyInterTime = true;
+                curInterTime = 0;
+            }
+        }
+    }
+
+    /// <summary>False until <see cref="Init"/> has connected an ads layer.</summary>
+    public bool IsRewardADReady() => m_adsLayer?.RewardedLoaded ?? false;
+
+    public bool IsInterstitialADReady() => m_adsLayer?.InterstitialLoaded ?? false;
+
+    public void ShowRewardAD(string _adName, Action? doneCallBack, Action? failedCallBack)
+    {
+        DesignEvent("ad_" + _adName + "_Reward_BtnClick");
+        if (IsRewardADReady())
+        {
+            AdName = _adName;
+            rewardDoneCallBack = doneCallBack;
+            rewardFailedCallBack = failedCallBack;
+            DesignEvent("ad_" + AdName + "_Reward_Showed");
+            IsPlayingAD = true;
+            m_adsLayer!.ShowRewardAD();
+            return;
+        }
+        if (rewardLogEvent.IsReadyLogEvent())
+        {
+            rewardLogEvent.AddDelayTime();
+            DesignEvent("ad_Total_Reward_Not_Load");
+            DesignEvent("ad_" + _adName + "_Reward_Not_Load");
+        }
+    }
+
+    public void OnRVRewardUser()
+    {
+        RewardAdCount = RewardAdCount + 1;
+        DesignEvent("ad_" + AdName + "_Reward_Done");
+        AdName = null;
+        // Never pay inside the ads layer's own event: the game resumes first, then gets its reward.
+        StartRoutine(DelayReward());
+    }
+
+    private IEnumerator DelayReward()
+    {
+        yield return delayRewardTime;
+        var done = rewardDoneCallBack;
+        rewardDoneCallBack = null;
+        done?.Invoke();
+        // A full interval passes after every rewarded ad before the next interstitial.
+        isReadyInterTime = false;
+        curInterTime = 0;
+    }
+
+    public void OnRVFailedToShow()
+    {
+        DesignEvent("ad_" + AdName + "_Reward_FailedShow");
+        var failed = rewardFailedCallBack;
+        rewardFailedCallBack = null;
+        failed?.Invoke();
+    }
+
+    public void OnRVClose() => IsPlayingAD = false;
+
+    public void ShowInterstitialAD()
+    {
+        if (!isReadyInterTime)
+        {
+            Log.Info("ShowInterstitialAD skipped, isReadyInterTime: " + isReadyInterTime);
+            return;
+        }
+        if (IsInterstitialADReady())
+        {
+            InterstitialAdCount += 1;
+            isReadyInterTime = false;
+            curInterTime = 0;
+            // State first: a layer may report the close from inside the show call.
+            IsPlayingAD = true;
+            m_adsLayer!.ShowInterstitialAD();
+            return;
+        }
+        if (interLogEvent.IsReadyLogEvent())
+        {
+            interLogEvent.AddDelayTime();
+            DesignEvent("ad_Total_Interstitial_Not_Load");
+        }
+    }
+
+    public void OnInterClose()
+    {
+        curInterTime = 0;
+        IsPlayingAD = false;
+        isReadyInterTime = false;
+    }
+
+    private void LogAdCount(string name, int count)
+    {
+        if (adCountList.Contains(count))
+            SDKBundle.LogAppEvent(string.Format("ad_{0}_Count_{1}", name, count));
+    }
+
+    private static void DesignEvent(string eventName) => SDKBundle.TrackCustomEvent(eventName, Array.Empty<object>());
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        base.OnDestroy();
+    }
+
+    private void Unsubscribe()
+    {
+        if (m_adsLayer is null)
+            return;
+        m_adsLayer.OnInterCloseEvent -= OnInterClose;
+        m_adsLayer.OnRVCloseEvent -= OnRVClose;
+        m_adsLayer.OnRVRewardUserEvent -= OnRVRewardUser;
+        m_adsLayer.OnRVFailedToShowEvent -= OnRVFailedToShow;
+        m_adsLayer = null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace GearMerge.Ads;
+
+public enum SimulatedAdKind
+{
+    None,
+    Rewarded,
+    Interstitial,
+}

@@ -1,0 +1,57 @@
+using System.Text.Json;
+using GearMerge.Ads;
+
+namespace GearMerge.Game.Tests.Ads;
+
+public sealed class LocalAnalyticsTests : IDisposable
+{
+    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "gearmerge-analytics-" + Guid.NewGuid());
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_folder))
+            Directory.Delete(m_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Each_event_is_appended_as_one_json_line_with_utc_time_kind_and_name()
+    {
+        var path = Path.Combine(m_folder, "nested", "analytics.jsonl");
+        var when = new DateTime(2024, 3, 5, 7, 8, 9, DateTimeKind.Utc);
+        var analytics = new LocalAnalytics(path, () => when);
+
+        analytics.DesignEvent("achieveGoalGear:3");
+        analytics.AppEvent("ad_Reward_Count_1", null);
+        analytics.DesignEvent("odd \"name\"\nwith a break");
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        var rows = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal("2024-03-05T07:08:09.0000000Z", rows[0].GetProperty("time").GetString());
+        Assert.Equal(new[] { "design", "app", "design" }, rows.Select(r => r.GetProperty("kind").GetString()));
+        Assert.Equal(new[] { "achieveGoalGear:3", "ad_Reward_Count_1", "odd \"name\"\nwith a break" },
+            rows.Select(r => r.GetProperty("name").GetString()));
+        Assert.Equal(new[] { "achieveGoalGear:3", "odd \"name\"\nwith a break" }, analytics.DesignEvents);
+    }
+
+    [Fact]
+    public void A_later_session_appends_to_the_same_file()
+    {
+        var path = Path.Combine(m_folder, "analytics.jsonl");
+        new LocalAnalytics(path).DesignEvent("GameStart");
+        new LocalAnalytics(path).DesignEvent("achieveGoalGear:2");
+
+        Assert.Equal(2, File.ReadAllLines(path).Length);
+    }
+
+    [Fact]
+    public void Without_a_path_events_stay_in_memory_only()
+    {
+        var analytics = new LocalAnalytics();
+
+        analytics.DesignEvent("GameStart");
+
+        Assert.Equal(new[] { "GameStart" }, analytics.DesignEvents);
+        Assert.False(Directory.Exists(m_folder));
+    }
+}
