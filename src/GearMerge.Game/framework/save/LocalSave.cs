@@ -1,3 +1,4 @@
+using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Storage;
 
 namespace GearMerge.Framework;
@@ -38,6 +39,31 @@ public static class LocalSave
     public static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
 
     public static bool HasKey(string key) => Store.HasKey(key);
+
+    /// <summary>Stores the list as the text of its wrapper, e.g. {"target":[3,7,12]}.</summary>
+    public static void SetList<T>(string key, List<T> list) =>
+        Store.SetString(key, SavedListJson.Write(new Serialization<T>(list).target));
+
+    /// <summary>
+    /// The list stored under the key; a new empty list when the key is absent or empty. A text that is not
+    /// a saved list (a damaged save) is logged and read as empty, and is left in the store until the key
+    /// is written again, so that nothing more of the save is lost.
+    /// </summary>
+    public static List<T> GetList<T>(string key)
+    {
+        var text = Store.GetString(key, "");
+        if (string.IsNullOrEmpty(text))
+            return new List<T>();
+        try
+        {
+            return new Serialization<T>(SavedListJson.Read<T>(text)).ToList();
+        }
+        catch (FormatException exception)
+        {
+            Log.Error("LocalSave.GetList: the text under key \"" + key + "\" is not a saved list (" + exception.Message + "): " + text);
+            return new List<T>();
+        }
+    }
 
     public static void DeleteAll() => Store.DeleteAll();
 

@@ -1,0 +1,30 @@
+using GearMerge.Engine.Diagnostics;
+
+namespace GearMerge.Framework;
+
+/// <summary>One guide text, by guide step.</summary>
+public sealed class RefGuild : RefBase
+{
+    public static readonly Dictionary<int, RefGuild> cacheMap = new();
+
+    public int ItemId;
+
+    public string Guildtxt = "";
+
+    public override string GetFirstKeyName() => "ItemId";
+
+    public override void LoadByLine(Dictionary<string, string> _value, int _line)
+    {
+        base.LoadByLine(_value, _line);
+        ItemId = GetInt("ItemId");
+        Guildtxt = GetString("GuildText");
+    }
+
+    public static RefGuild? GetRef(int itemID)
+    {
+        if (cacheMap.TryGetValue(itemID, out var found))
+            return found;
+        Log.Error("error RefGuild key:" + itemID);
+        return null;
+    }
+}
