@@ -228,7 +228,7 @@ public class ProductionMgr : Singleton<ProductionMgr>
             Production();
         if (offlinetime >= BeginOfflineTime)
         {
-            Send.SendMsg(SendType.OfflineProduct, Array.Empty<object>());
+            Send.SendMsg(SendType.OfflineProduct, Send.EmptyArgs);
             offlinetime = 0;
         }
     }
@@ -284,7 +284,8 @@ public class ProductionMgr : Singleton<ProductionMgr>
                 GearLightList[k].Play(Speed);
         }
         Send.SendMsg(SendType.BeginProduct, BeginArgs(work));
-        CurrencyMgr.Instance.Gold = CurrencyMgr.Instance.Gold + (int)sum;
+        // Truncated toward zero; a balance at the top of the range stays there instead of wrapping.
+        CurrencyMgr.Instance.AddGold((double)sum);
         curtime = 0;
     }
 
