@@ -86,7 +86,7 @@ public abstract class MachineTestBase : GameTestFixture
             LocalSave.SetList("SID" + sid, seats.ToList());
             covered.UnionWith(seats);
         }
-        LocalSave.SetList("SIDList", sids);
+        LocalSave.SetList(GearMgr.SIDListKey, sids);
         LocalSave.SetInt(GearMgr.CurCount, sids.Count);
         var free = MachineBoard.AllSeats().Where(s => !covered.Contains(s) && !board.Locked.Contains(s)).ToList();
         LocalSave.SetList(GearMgr.useSeatListKey, free);
