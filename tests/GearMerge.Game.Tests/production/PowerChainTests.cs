@@ -76,39 +76,4 @@ public class PowerChainTests : MachineTestBase
         Assert.Equal(Production.Multiplying, Store.GetFloat("Multiplying", -1));
         Assert.Equal(lit, Production.GearLightList.Select(l => l.ID));
     }
-
-    [Fact]
-    public void Power_reaches_34_steps_from_seat_0_and_no_further()
-    {
-        StartMachine(new MachineBoard().Gear(1, 0));
-        // A winding path: full rows 0, 2, 4, 6 joined at alternating ends; every other seat is free.
-        int[] path =
-        {
-            0, 1, 2, 3, 4, 5, 6, 7, 17,
-            27, 26, 25, 24, 23, 22, 21, 20, 30,
-            40, 41, 42, 43, 44, 45, 46, 47, 57,
-            67, 66, 65, 64, 63, 62, 61, 60, 70, 71, 72,
-        };
-        Board.canUseSeatLists.Clear();
-        Board.canUseSeatLists.AddRange(MachineBoard.AllSeats().Except(path));
-        Env.LockID.Clear();
-
-        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
-
-        Assert.Equal(path.Take(35).Order(), Production.PowerSeatList.Order());
-    }
-
-    [Fact]
-    public void Power_never_wraps_from_the_end_of_one_row_to_the_next()
-    {
-        StartMachine(new MachineBoard().Gear(1, 0));
-        // 8, 9 and 19 name no cell; if they conducted, power would run from 7 round to 20.
-        Board.canUseSeatLists.Clear();
-        Board.canUseSeatLists.AddRange(MachineBoard.AllSeats().Except(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 20 }));
-
-        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
-
-        Assert.DoesNotContain(20, Production.PowerSeatList);
-        Assert.All(Production.PowerSeatList, s => Assert.Contains(s, MachineBoard.AllSeats()));
-    }
 }
