@@ -20,8 +20,8 @@ public class GearLightView
         LightSeatID = new List<int>();
         mr = Util.GetChildControl<MeshRenderer>(go, "Gear_Light/gear_light_top001");
         lightmr = Util.GetChildControl<MeshRenderer>(go, "Gear_Light/light");
-        Text = go.Transform.Find("Text");
-        UnLock = go.Transform.Find("Unlock");
+        Text = Util.GetChildControl<Transform>(go, "Text");
+        UnLock = Util.GetChildControl<Transform>(go, "Unlock");
         animator = go.GetComponent<Animator>();
     }
 
@@ -57,7 +57,7 @@ public class GearLightView
         {
             if (record.ItemId == ID)
             {
-                // Shared with the table on purpose: the seats of a light never change at run time.
+                // Shared with the table on purpose: the table's seats are the light's seats.
                 LightSeatID = record.SeatID;
                 return;
             }

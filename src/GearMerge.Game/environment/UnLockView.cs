@@ -1,3 +1,4 @@
+using GearMerge.Ads;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using GearMerge.Framework;
@@ -7,12 +8,15 @@ namespace GearMerge.Environment;
 /// <summary>One locked area of the machine, opened for gold or an advert.</summary>
 public class UnLockView
 {
+    public const string adName = "UnLock";
+
     public UnLockView(GameObject go)
     {
         ItemGO = go;
         Trans = go.Transform;
         AreaID = new List<int>();
-        // TODO(board): find the "BG" button and listen to it.
+        button = Util.GetChildControl<Button>(go, "BG");
+        button?.OnClick.AddListener(UnLock);
     }
 
     public GameObject ItemGO { get; }
@@ -31,31 +35,61 @@ public class UnLockView
 
     public void SetData(int id)
     {
-        // TODO(board)
+        ID = id;
+        InitRef();
+        ItemGO.SetActive(true);
     }
 
     public void InitRef()
     {
-        // TODO(board)
+        foreach (var record in RefUNLock.cacheMap.Values)
+        {
+            if (record.ItemId != ID)
+                continue;
+            type = record.UnLockViewType;
+            Param = record.Param;
+            // The table's own list: the area's seats are read, never changed.
+            AreaID = record.AeraID;
+            Send.SendMsg(SendType.LockIDInit, new object[] { AreaID });
+            return;
+        }
     }
 
     public void UnLock()
     {
-        // TODO(board)
+        if (type != UnLockViewType.Gold)
+        {
+            OnADClick();
+            return;
+        }
+        if (CurrencyMgr.Instance.Gold < Param)
+        {
+            Tips.Show("Unable to unlock!");
+            return;
+        }
+        CurrencyMgr.Instance.Gold = CurrencyMgr.Instance.Gold - Param;
+        Open();
     }
 
     public void OnADClick()
     {
-        // TODO(board)
+        if (!AdManager.Instance.IsRewardADReady())
+        {
+            Tips.Show("Please wait, AD not ready");
+            return;
+        }
+        AdManager.Instance.ShowRewardAD(adName, SuccessAD, null);
     }
 
-    public void SuccessAD()
-    {
-        // TODO(board)
-    }
+    public void SuccessAD() => Open();
 
-    public void ClearData()
+    public void ClearData() => ItemGO.SetActive(false);
+
+    private void Open()
     {
-        // TODO(board)
+        Send.SendMsg(SendType.LockIDChange, new object[] { AreaID });
+        Send.SendMsg(SendType.FindPowerGear, Array.Empty<object>());
+        LocalSave.SetBool(UnLockParam.isUnLock.ToString(), true);
+        ClearData();
     }
 }

@@ -1,4 +1,5 @@
 using GearMerge.Engine.Scene;
+using GearMerge.Framework;
 
 namespace GearMerge.Environment;
 
@@ -10,7 +11,9 @@ public class WorkSeatView
         ItemGO = go;
         Trans = go.Transform;
         ID = new List<int>();
-        // TODO(board): raise the group by 0.3 as the machine's layout expects.
+        // Gears stand on the groups, so a group sits at gear height above the board.
+        var p = Trans.Position;
+        Trans.Position = new System.Numerics.Vector3(p.X, p.Y + 0.3f, p.Z);
     }
 
     public GameObject ItemGO { get; }
@@ -23,6 +26,53 @@ public class WorkSeatView
 
     public void SetData(int id, int count)
     {
-        // TODO(board)
+        switch (id)
+        {
+            case 1: SetIDLv1(count); break;
+            case 2: SetIDLv2(count); break;
+            case 4: SetIDLv4(count); break;
+            case 5: SetIDLv5(count); break;
+        }
+        SeatLevelId = id;
+        ItemGO.SetActive(true);
+    }
+
+    private void SetIDLv1(int count)
+    {
+        ID.Add(Octal(count - 1));
+    }
+
+    private void SetIDLv2(int count)
+    {
+        var a = int.Parse(ToolMgr.Instance.Seven(count - 1));
+        ID.Add(a);
+        ID.Add(a + 1);
+    }
+
+    private void SetIDLv4(int count)
+    {
+        var a = int.Parse(ToolMgr.Instance.Seven(count - 1));
+        ID.Add(a);
+        ID.Add(a + 1);
+        ID.Add(a + 10);
+        ID.Add(a + 11);
+    }
+
+    private void SetIDLv5(int count)
+    {
+        var a = int.Parse(ToolMgr.Instance.Six(count - 1));
+        ID.Add(a + 1);
+        ID.Add(a + 2);
+        ID.Add(a + 10);
+        ID.Add(a + 11);
+        ID.Add(a + 12);
+    }
+
+    /// <summary>The digits of n in base 8 read as a decimal number: cells fill the grid row by row.</summary>
+    private static int Octal(int n)
+    {
+        if (n < 0)
+            return -int.Parse(Convert.ToString(-n, 8));
+        return int.Parse(Convert.ToString(n, 8));
     }
 }
