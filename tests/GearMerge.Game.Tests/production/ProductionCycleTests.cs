@@ -91,15 +91,17 @@ public class ProductionCycleTests : MachineTestBase
     [Fact]
     public void Covering_seat_0_after_a_long_wait_produces_on_the_next_frame()
     {
-        StartMachine(new MachineBoard().Gear(1, 1));
+        StartMachine(new MachineBoard());
         Advance(60);
+        Send.SendMsg(SendType.AddGear, new object[] { 1, "GearCount" });
         Assert.Equal(0, Gold);
 
-        // The gear on seat 1 is moved onto seat 0: the board frees and takes seats as a drop does.
-        Board.canUseSeatLists.Remove(0);
-        Board.canUseSeatLists.Add(1);
-        GearOn(1).WorkSeatID[0] = 0;
-        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
+        // The drop of the new gear onto seat 0, from where a raycast would have found its group.
+        var gear = Board.preGearViewlists[0];
+        Board.curGearView = gear;
+        Board.curGearTran = gear.Trans.Position;
+        Board.downSeat = Env.workSeats.First(w => w.ID.SequenceEqual(new[] { 0 }));
+        Board.MoveGear(0);
         Frame();
 
         Assert.Equal(1, Gold);
