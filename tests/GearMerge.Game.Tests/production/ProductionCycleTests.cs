@@ -37,16 +37,27 @@ public class ProductionCycleTests : MachineTestBase
         Assert.Equal(12, Gold);
     }
 
-    [Fact]
-    public void Fractions_of_several_gears_are_added_before_the_gold_is_cut_to_a_whole_number()
+    [Theory]
+    // Income 1: three gears of 1.1 pay 3, not 3.3.
+    [InlineData(3, new int[0], 1, 1.1, 3)]
+    // M 1.3 at income 1 earns 1.43, shown and added as 1.4: seven pay 9, though 7 x 1.43 is over 10.
+    [InlineData(7, new[] { 1, 2 }, 1, 1.4, 9)]
+    // M 1.5 at income 5 earns exactly 2.25, which rounds to the even 2.2.
+    [InlineData(1, new[] { 5 }, 5, 2.2, 2)]
+    public void Each_amount_is_rounded_to_a_tenth_and_the_sum_cut_to_whole_gold(int gears, int[] lit, int income, double shown, int gold)
     {
-        // Income level 1: each level-1 gear earns 1.1, three of them 3.3, paid as 3.
-        StartMachine(new MachineBoard().Gear(1, 0).Gear(1, 1).Gear(1, 2).Income(1));
+        var machine = new MachineBoard().Income(income);
+        for (int seat = 0; seat < gears; seat++)
+            machine.Gear(1, seat);
+        foreach (var id in lit)
+            machine.Light(id, 0);
+        StartMachine(machine);
 
         Advance(2.1f);
 
-        Assert.All(GainTexts, args => Assert.Equal(1.1, (double)args[0]));
-        Assert.Equal(3, Gold);
+        Assert.Equal(gears, GainTexts.Count);
+        Assert.All(GainTexts, args => Assert.Equal(shown, (double)args[0]));
+        Assert.Equal(gold, Gold);
     }
 
     [Fact]
