@@ -7,7 +7,7 @@ public static class GameContent
     {
         EnvTemplate.Register();
         GearTemplates.Register();
-        // TODO: GainTextTemplate.Register() once the floating income text has its template.
+        GainTextTemplate.Register();
         WindowTemplates.Register();
     }
 }

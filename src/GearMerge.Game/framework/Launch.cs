@@ -46,7 +46,7 @@ public sealed class Launch : SingletonComponent<Launch>
         GradeMgr.Instance.Init();
         EnvMgr.Instance.Init();
         ProductionMgr.Instance.Init();
-        // TODO: GainTxtMgr.Instance.InitMsg() once the floating income text exists.
+        GainTxtMgr.Instance.InitMsg();
         GearMgr.Instance.Init();
         CurrencyMgr.Instance.Init();
         ScoreMgr.Instance.Init();
