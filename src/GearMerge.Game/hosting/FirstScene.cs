@@ -22,11 +22,11 @@ public static class FirstScene
         BuildCamera();
         BuildUiRoot();
         world.Service<EventSystem>();
-        // The ads layer's start-up: the facade connects to the layer the host installed.
-        AdManager.Instance.Init();
-        // Last, so that everything the start-up looks for is already in the scene.
         var launch = new GameObject("Launch");
         launch.AddComponent<Launch>();
+        // The ads layer's start-up, after the entry object so that its routine runner is the shared one:
+        // the facade connects to the layer the host installed, before the first frame.
+        AdManager.Instance.Init();
     }
 
     public static Camera BuildCamera()

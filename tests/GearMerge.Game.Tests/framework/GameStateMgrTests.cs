@@ -7,6 +7,9 @@ namespace GearMerge.Game.Tests.Framework;
 
 public sealed class GameStateMgrTests
 {
+    public sealed class GroupFourWindow : RecordingWindow<GroupFourWindow>;
+    public sealed class GroupFiveWindow : RecordingWindow<GroupFiveWindow>;
+
     [Fact]
     public void Switching_to_main_again_is_reported_but_reopens_the_main_window_and_resends_the_guide()
     {
@@ -56,7 +59,3 @@ public sealed class GameStateMgrTests
         Assert.Equal(new[] { "GroupFiveWindow", "GameOverWindow" }, WindowMgr.Instance.openList);
     }
 }
-
-public sealed class GroupFourWindow : RecordingWindow<GroupFourWindow>;
-
-public sealed class GroupFiveWindow : RecordingWindow<GroupFiveWindow>;

@@ -7,20 +7,20 @@ using GearMerge.UI;
 
 namespace GearMerge.Game.Tests.UI;
 
-public sealed class HookWindow : RecordingWindow<HookWindow>;
-public sealed class GroupA : RecordingWindow<GroupA>;
-public sealed class GroupB : RecordingWindow<GroupB>;
-public sealed class FreeWindow : RecordingWindow<FreeWindow>;
-public sealed class MaskedOne : RecordingWindow<MaskedOne>;
-public sealed class MaskedTwo : RecordingWindow<MaskedTwo>;
-public sealed class MaskedThree : RecordingWindow<MaskedThree>;
-public sealed class BackdropWindow : RecordingWindow<BackdropWindow>;
-public sealed class AnimatedWindow : RecordingWindow<AnimatedWindow>;
-public sealed class CustomWindow : RecordingWindow<CustomWindow>;
-public sealed class MissingWindow : RecordingWindow<MissingWindow>;
-
 public sealed class WindowMgrTests : IDisposable
 {
+    public sealed class HookWindow : RecordingWindow<HookWindow>;
+    public sealed class GroupA : RecordingWindow<GroupA>;
+    public sealed class GroupB : RecordingWindow<GroupB>;
+    public sealed class FreeWindow : RecordingWindow<FreeWindow>;
+    public sealed class MaskedOne : RecordingWindow<MaskedOne>;
+    public sealed class MaskedTwo : RecordingWindow<MaskedTwo>;
+    public sealed class MaskedThree : RecordingWindow<MaskedThree>;
+    public sealed class BackdropWindow : RecordingWindow<BackdropWindow>;
+    public sealed class AnimatedWindow : RecordingWindow<AnimatedWindow>;
+    public sealed class CustomWindow : RecordingWindow<CustomWindow>;
+    public sealed class MissingWindow : RecordingWindow<MissingWindow>;
+
     private readonly HeadlessGame m_game = HeadlessGame.Start();
 
     public WindowMgrTests() => WindowHooks.Calls.Clear();
