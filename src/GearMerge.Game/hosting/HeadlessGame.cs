@@ -100,6 +100,8 @@ public sealed class HeadlessGame : IDisposable
         return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
     }
 
+    // Each pointer input is queued for the event system and followed by one frame, so the game sees
+    // every input on its own frame, as it would a finger's.
     public void PointerDown(Vector2 screen)
     {
         Events.PointerDown(screen);
