@@ -31,6 +31,7 @@ public sealed class Routine
     internal bool ResumeUnscaled;
     internal Func<bool>? Condition;
     internal Routine? Awaited;
+    internal bool AwaitedIsNested;
 
     // The compiler names an iterator's state machine "<MethodName>d__N".
     private static string NameOf(IEnumerator body)

@@ -23,24 +23,20 @@ public sealed class RoutineRunner : IFrameSystem
         return routine;
     }
 
-    public void Stop(Routine? routine)
-    {
-        if (routine is not null)
-            routine.IsFinished = true;
-    }
+    public void Stop(Routine? routine) => Finish(routine);
 
     public void Stop(Behaviour owner, IEnumerator body)
     {
         foreach (var routine in _routines)
             if (routine.Owner == owner && ReferenceEquals(routine.Body, body))
-                routine.IsFinished = true;
+                Finish(routine);
     }
 
     public void Stop(Behaviour owner, string name)
     {
         foreach (var routine in _routines)
             if (routine.Owner == owner && routine.Name == name)
-                routine.IsFinished = true;
+                Finish(routine);
     }
 
     public void StopAll(Behaviour owner)
@@ -122,10 +118,20 @@ public sealed class RoutineRunner : IFrameSystem
                 break;
             case Routine other:
                 routine.Awaited = other;
+                routine.AwaitedIsNested = false;
                 break;
             case IEnumerator nested:
                 routine.Awaited = Start(routine.Owner, nested);
+                routine.AwaitedIsNested = true;
                 break;
         }
+    }
+
+    // A yielded iterator is part of the routine that yielded it, so it stops with it;
+    // a routine started on its own and merely awaited goes on.
+    private static void Finish(Routine? routine)
+    {
+        for (var r = routine; r is not null; r = r.AwaitedIsNested ? r.Awaited : null)
+            r.IsFinished = true;
     }
 }

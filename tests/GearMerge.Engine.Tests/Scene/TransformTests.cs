@@ -1,0 +1,101 @@
+using System.Numerics;
+using GearMerge.Engine.Scene;
+
+namespace GearMerge.Engine.Tests.Scene;
+
+public sealed class TransformTests : IDisposable
+{
+    private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void SetParent_keeping_the_world_pose_changes_the_local_values_and_without_it_keeps_them()
+    {
+        var parent = _world.Create("Parent").Transform;
+        parent.LocalPosition = new Vector3(10f, 0f, 0f);
+        parent.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        parent.LocalScale = new Vector3(2f);
+        var kept = _world.Create("Kept").Transform;
+        var moved = _world.Create("Moved").Transform;
+        kept.LocalPosition = moved.LocalPosition = new Vector3(12f, 0f, 0f);
+
+        kept.SetParent(parent, true);
+        moved.SetParent(parent, false);
+
+        AssertNear(new Vector3(12f, 0f, 0f), kept.Position);
+        AssertNear(new Vector3(0f, -1f, 0f), kept.LocalPosition);
+        AssertNear(new Vector3(0.5f), kept.LocalScale);
+        AssertNear(new Vector3(0f, 0f, 0f), kept.Rotation.ToEulerDegrees());
+        Assert.Equal(new Vector3(12f, 0f, 0f), moved.LocalPosition);
+        AssertNear(new Vector3(10f, 24f, 0f), moved.Position);
+        Assert.Equal(new[] { kept, moved }, parent.Children);
+        Assert.DoesNotContain(kept.GameObject, _world.World.Roots);
+    }
+
+    [Fact]
+    public void Parenting_under_a_descendant_is_refused()
+    {
+        var a = _world.Create("A");
+        var b = _world.Create("B", a);
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform, false));
+        Assert.Equal(a.Transform, b.Transform.Parent);
+    }
+
+    [Fact]
+    public void Paths_find_descendants_inactive_ones_included()
+    {
+        var root = _world.Create("UIRoot");
+        var normal = _world.Create("Normal", root);
+        var window = _world.Create("Win_MainWindow", normal);
+        normal.SetActive(false);
+
+        Assert.Equal(window.Transform, root.Transform.Find("Normal/Win_MainWindow"));
+        Assert.Equal(window, _world.World.FindPath("UIRoot/Normal/Win_MainWindow"));
+        Assert.Equal("UIRoot/Normal/Win_MainWindow", window.Transform.Path);
+        Assert.Null(root.Transform.Find("Normal/Missing"));
+        Assert.Null(_world.World.FindPath("Other/Normal"));
+        Assert.Null(_world.World.Find("Win_MainWindow"));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(90f, 0f, 0f)]
+    [InlineData(-30f, 0f, -45f)]
+    [InlineData(0f, 370f, 0f)]
+    [InlineData(45f, 135f, 270f)]
+    [InlineData(300f, 200f, 100f)]
+    public void Euler_angles_survive_a_round_trip_through_a_rotation(float x, float y, float z)
+    {
+        var t = _world.Create().Transform;
+        t.LocalEulerAngles = new Vector3(x, y, z);
+        var rotation = t.LocalRotation;
+
+        t.LocalRotation = rotation;
+        var back = t.LocalEulerAngles;
+        var again = EulerAngles.ToQuaternion(back);
+
+        // Two quaternions are the same rotation when their dot product is ±1.
+        Assert.Equal(1f, MathF.Abs(Quaternion.Dot(rotation, again)), 4);
+        Assert.All(new[] { back.X, back.Y, back.Z }, a => Assert.InRange(a, 0f, 360f));
+    }
+
+    [Fact]
+    public void Quarter_turns_follow_the_left_handed_convention()
+    {
+        var t = _world.Create().Transform;
+        t.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        AssertNear(Vector3.UnitY, t.Right);
+        t.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        AssertNear(Vector3.UnitX, t.Forward);
+    }
+}
+
+internal static class QuaternionTestExtensions
+{
+    public static Vector3 ToEulerDegrees(this Quaternion q) => EulerAngles.FromQuaternion(q);
+}
