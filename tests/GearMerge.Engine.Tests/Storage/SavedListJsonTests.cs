@@ -1,0 +1,37 @@
+using GearMerge.Engine.Storage;
+
+namespace GearMerge.Engine.Tests.Storage;
+
+public sealed class SavedListJsonTests
+{
+    [Fact]
+    public void Lists_are_written_as_the_bare_target_wrapper()
+    {
+        Assert.Equal("{\"target\":[3,7,12]}", SavedListJson.Write(new List<int> { 3, 7, 12 }));
+        Assert.Equal("{\"target\":[\"0\",\"5\"]}", SavedListJson.Write(new List<string> { "0", "5" }));
+        Assert.Equal("{\"target\":[]}", SavedListJson.Write(new List<int>()));
+    }
+
+    [Fact]
+    public void A_written_list_reads_back_in_order()
+    {
+        var seats = new List<int> { 77, 0, 10, -1, int.MaxValue };
+        var sids = new List<string> { "12", "3", "" };
+
+        Assert.Equal(seats, SavedListJson.Read<int>(SavedListJson.Write(seats)));
+        Assert.Equal(sids, SavedListJson.Read<string>(SavedListJson.Write(sids)));
+        Assert.Equal(new[] { 3, 7, 12 }, SavedListJson.Read<int>("{\"target\":[3,7,12]}"));
+    }
+
+    [Theory]
+    [InlineData("[1,2]")]
+    [InlineData("nonsense")]
+    [InlineData("{\"target\":5}")]
+    [InlineData("{\"target\":[1,\"a\"]}")]
+    [InlineData("{\"target\":[1,2]")]
+    [InlineData("\"text\"")]
+    public void Text_not_of_the_wrapper_shape_is_a_format_error(string text)
+    {
+        Assert.Throws<FormatException>(() => SavedListJson.Read<int>(text));
+    }
+}
