@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace GearMerge.Engine.Physics;
+
+/// <summary>A box given in its object's local space, so it turns and stretches with the transform.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Center { get; set; }
+
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var toWorld = Transform.LocalToWorldMatrix;
+            var half = Size * 0.5f;
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = Center + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                var world = Vector3.Transform(corner, toWorld);
+                min = Vector3.Min(min, world);
+                max = Vector3.Max(max, world);
+            }
+            return Bounds.FromMinMax(min, max);
+        }
+    }
+
+    internal override bool IntersectRay(in Ray ray, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        if (!Matrix4x4.Invert(Transform.LocalToWorldMatrix, out var toLocal))
+            return false;
+        // The map to local space is affine, so the ray parameter there is the world distance.
+        var origin = Vector3.Transform(ray.Origin, toLocal) - Center;
+        var direction = Vector3.TransformNormal(ray.Direction, toLocal);
+        var half = Size * 0.5f;
+
+        var enter = float.NegativeInfinity;
+        var exit = float.PositiveInfinity;
+        var enterAxis = -1;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var o = origin[axis];
+            var d = direction[axis];
+            var h = half[axis];
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < -h || o > h)
+                    return false;
+                continue;
+            }
+            var t1 = (-h - o) / d;
+            var t2 = (h - o) / d;
+            if (t1 > t2)
+                (t1, t2) = (t2, t1);
+            if (t1 > enter)
+            {
+                enter = t1;
+                enterAxis = axis;
+            }
+            exit = MathF.Min(exit, t2);
+            if (enter > exit)
+                return false;
+        }
+        if (enterAxis < 0 || enter < 0f)
+            return false;
+
+        var localNormal = Vector3.Zero;
+        localNormal[enterAxis] = direction[enterAxis] > 0 ? -1f : 1f;
+        // Normals go to world space by the inverse transpose, which keeps them square to stretched faces.
+        var worldNormal = Vector3.TransformNormal(localNormal, Matrix4x4.Transpose(toLocal));
+        normal = Vector3.Normalize(worldNormal);
+        distance = enter;
+        return true;
+    }
+}

@@ -1,0 +1,10 @@
+namespace GearMerge.Engine.Rendering;
+
+public enum MeshKind
+{
+    Box,
+    Cylinder,
+    Gear,
+    Quad,
+    Sphere,
+}

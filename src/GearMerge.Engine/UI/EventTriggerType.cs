@@ -1,0 +1,22 @@
+namespace GearMerge.Engine.UI;
+
+public enum EventTriggerType
+{
+    PointerEnter,
+    PointerExit,
+    PointerDown,
+    PointerUp,
+    PointerClick,
+    Drag,
+    Drop,
+    Scroll,
+    UpdateSelected,
+    Select,
+    Deselect,
+    Move,
+    InitializePotentialDrag,
+    BeginDrag,
+    EndDrag,
+    Submit,
+    Cancel,
+}

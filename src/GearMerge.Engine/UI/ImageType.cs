@@ -1,0 +1,7 @@
+namespace GearMerge.Engine.UI;
+
+public enum ImageType
+{
+    Simple,
+    Filled,
+}
