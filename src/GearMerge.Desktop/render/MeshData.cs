@@ -23,11 +23,15 @@ public sealed class MeshData
 
     public int TriangleCount => Indices.Count / 3;
 
-    public ushort AddVertex(Vector3 position, Vector3 normal, float tint = 1f)
+    /// <summary>
+    /// Adds a vertex lit by the fixed light, or, with <paramref name="ownLight"/> false, shaded by the tint alone
+    /// (for faces that any rotation of the object may turn towards the camera).
+    /// </summary>
+    public ushort AddVertex(Vector3 position, Vector3 normal, float tint = 1f, bool ownLight = true)
     {
         if (Positions.Count >= ushort.MaxValue)
             throw new InvalidOperationException("A mesh holds at most 65535 vertices");
-        var light = 0.58f + 0.42f * MathF.Max(0f, Vector3.Dot(normal, LightDirection));
+        var light = ownLight ? 0.58f + 0.42f * MathF.Max(0f, Vector3.Dot(normal, LightDirection)) : 1f;
         Positions.Add(position);
         Normals.Add(normal);
         Brightness.Add((byte)Math.Clamp(MathF.Round(255f * light * tint), 0f, 255f));
@@ -43,15 +47,15 @@ public sealed class MeshData
     }
 
     /// <summary>A flat four-cornered face with its own vertices, so its shading does not bleed into neighbours.</summary>
-    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float tint = 1f)
+    public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float tint = 1f, bool ownLight = true)
     {
         var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
         if (!float.IsFinite(normal.X))
             normal = Vector3.UnitY;
-        var ia = AddVertex(a, normal, tint);
-        var ib = AddVertex(b, normal, tint);
-        var ic = AddVertex(c, normal, tint);
-        var id = AddVertex(d, normal, tint);
+        var ia = AddVertex(a, normal, tint, ownLight);
+        var ib = AddVertex(b, normal, tint, ownLight);
+        var ic = AddVertex(c, normal, tint, ownLight);
+        var id = AddVertex(d, normal, tint, ownLight);
         AddTriangle(ia, ib, ic);
         AddTriangle(ia, ic, id);
     }

@@ -2,22 +2,24 @@ using System.Numerics;
 
 namespace GearMerge.Desktop.Render;
 
-/// <summary>The shapes the scene asks for, built as triangles around the object's origin.</summary>
+/// <summary>
+/// The shapes the scene asks for, built around the object's origin in its local space: round shapes
+/// (cylinders and gears) have their axis along local z, quads lie in the local x-y plane.
+/// </summary>
 public static class ProceduralMeshes
 {
     /// <summary>
-    /// A toothed wheel lying flat, its axis along y, centred on the origin: <paramref name="teeth"/> teeth whose
-    /// tips reach <paramref name="radius"/> and whose roots lie <paramref name="toothDepth"/> further in, with a
-    /// darker hub so the wheel's turning shows.
+    /// A toothed wheel about local z: <paramref name="teeth"/> teeth whose tips reach <paramref name="radius"/>
+    /// and whose roots lie <paramref name="toothDepth"/> further in, a darker hub (with a dark hole of
+    /// <paramref name="innerRadius"/> when given) on both faces so the wheel's turning shows from either side.
     /// </summary>
-    public static MeshData Gear(int teeth, float radius, float thickness, float toothDepth)
+    public static MeshData Gear(int teeth, float radius, float thickness, float toothDepth, float innerRadius = 0f)
     {
         teeth = Math.Max(3, teeth);
         var mesh = new MeshData();
-        var root = MathF.Max(radius * 0.2f, radius - toothDepth);
-        var hub = root * 0.34f;
-        var top = thickness / 2f;
-        var bottom = -top;
+        var root = MathF.Max(radius * 0.2f, radius - MathF.Max(0f, toothDepth));
+        var hub = MathF.Max(root * 0.34f, MathF.Min(innerRadius * 1.5f, root * 0.8f));
+        var half = thickness / 2f;
 
         // The outline walks each tooth: up the leading flank, across the tip, down the trailing flank, along the root.
         var outline = new List<Vector2>(teeth * 4);
@@ -31,45 +33,56 @@ public static class ProceduralMeshes
             outline.Add(Polar(root, a + step * 0.55f));
         }
 
-        // Top: a ring between the hub and the outline, then the hub, a shade darker.
-        var hubRing = new List<ushort>();
-        var outerTop = new List<ushort>();
-        for (var i = 0; i < outline.Count; i++)
+        void Face(float z, float facing)
         {
-            var p = outline[i];
-            var h = Vector2.Normalize(p) * hub;
-            outerTop.Add(mesh.AddVertex(new Vector3(p.X, top, p.Y), Vector3.UnitY));
-            hubRing.Add(mesh.AddVertex(new Vector3(h.X, top, h.Y), Vector3.UnitY, 0.92f));
+            var normal = new Vector3(0, 0, facing);
+            var ring = new List<ushort>();
+            var outer = new List<ushort>();
+            foreach (var p in outline)
+            {
+                var h = Vector2.Normalize(p) * hub;
+                outer.Add(mesh.AddVertex(new Vector3(p, z), normal, 1f, ownLight: false));
+                ring.Add(mesh.AddVertex(new Vector3(h, z), normal, 0.93f, ownLight: false));
+            }
+            for (var i = 0; i < outline.Count; i++)
+            {
+                var j = (i + 1) % outline.Count;
+                mesh.AddTriangle(ring[i], outer[j], outer[i]);
+                mesh.AddTriangle(ring[i], ring[j], outer[j]);
+            }
+            // The hub, a little proud of the face so it never fights the ring for depth.
+            var hz = z + facing * 0.002f;
+            var centre = mesh.AddVertex(new Vector3(0, 0, hz), normal, innerRadius > 0 ? 0.25f : 0.62f, ownLight: false);
+            var edge = new List<ushort>();
+            foreach (var p in outline)
+                edge.Add(mesh.AddVertex(new Vector3(Vector2.Normalize(p) * hub, hz), normal, 0.72f, ownLight: false));
+            if (innerRadius > 0)
+            {
+                var hole = new List<ushort>();
+                foreach (var p in outline)
+                    hole.Add(mesh.AddVertex(new Vector3(Vector2.Normalize(p) * innerRadius, hz), normal, 0.25f, ownLight: false));
+                for (var i = 0; i < edge.Count; i++)
+                {
+                    var j = (i + 1) % edge.Count;
+                    mesh.AddTriangle(hole[i], edge[j], edge[i]);
+                    mesh.AddTriangle(hole[i], hole[j], edge[j]);
+                    mesh.AddTriangle(centre, hole[j], hole[i]);
+                }
+            }
+            else
+            {
+                for (var i = 0; i < edge.Count; i++)
+                    mesh.AddTriangle(centre, edge[(i + 1) % edge.Count], edge[i]);
+            }
         }
-        for (var i = 0; i < outline.Count; i++)
-        {
-            var j = (i + 1) % outline.Count;
-            mesh.AddTriangle(hubRing[i], outerTop[j], outerTop[i]);
-            mesh.AddTriangle(hubRing[i], hubRing[j], outerTop[j]);
-        }
-        var centre = mesh.AddVertex(new Vector3(0, top, 0), Vector3.UnitY, 0.62f);
-        var hubEdge = new List<ushort>();
-        foreach (var p in outline)
-        {
-            var h = Vector2.Normalize(p) * hub;
-            hubEdge.Add(mesh.AddVertex(new Vector3(h.X, top + 0.001f, h.Y), Vector3.UnitY, 0.7f));
-        }
-        for (var i = 0; i < hubEdge.Count; i++)
-            mesh.AddTriangle(centre, hubEdge[(i + 1) % hubEdge.Count], hubEdge[i]);
 
-        // Bottom, never seen from the camera but closing the solid.
-        var bottomCentre = mesh.AddVertex(new Vector3(0, bottom, 0), -Vector3.UnitY);
-        var outerBottom = outline.Select(p => mesh.AddVertex(new Vector3(p.X, bottom, p.Y), -Vector3.UnitY)).ToList();
-        for (var i = 0; i < outerBottom.Count; i++)
-            mesh.AddTriangle(bottomCentre, outerBottom[i], outerBottom[(i + 1) % outerBottom.Count]);
-
-        // Flanks and tips, each face flat-shaded.
+        Face(-half, -1f);
+        Face(half, 1f);
         for (var i = 0; i < outline.Count; i++)
         {
             var p = outline[i];
             var q = outline[(i + 1) % outline.Count];
-            mesh.AddQuad(new Vector3(p.X, bottom, p.Y), new Vector3(p.X, top, p.Y),
-                new Vector3(q.X, top, q.Y), new Vector3(q.X, bottom, q.Y), 0.85f);
+            mesh.AddQuad(new Vector3(p, -half), new Vector3(p, half), new Vector3(q, half), new Vector3(q, -half), 0.8f, ownLight: false);
         }
         return mesh;
     }
@@ -82,35 +95,34 @@ public static class ProceduralMeshes
         Vector3 P(float x, float y, float z) => new(x * h.X, y * h.Y, z * h.Z);
         mesh.AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1));
         mesh.AddQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1));
-        mesh.AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), 0.9f);
-        mesh.AddQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), 0.9f);
-        mesh.AddQuad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), 0.9f);
-        mesh.AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), 0.9f);
+        mesh.AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1));
+        mesh.AddQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1));
+        mesh.AddQuad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1));
+        mesh.AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1));
         return mesh;
     }
 
-    /// <summary>An upright cylinder (axis y) of the given radius and height, centred on the origin.</summary>
-    public static MeshData Cylinder(float radius, float height, int segments = 40)
+    /// <summary>A cylinder about local z of the given radius and thickness, centred on the origin.</summary>
+    public static MeshData Cylinder(float radius, float thickness, int segments = 40)
     {
         var mesh = new MeshData();
-        var top = height / 2f;
-        var topCentre = mesh.AddVertex(new Vector3(0, top, 0), Vector3.UnitY);
-        var bottomCentre = mesh.AddVertex(new Vector3(0, -top, 0), -Vector3.UnitY);
+        var half = thickness / 2f;
         var rim = new List<Vector2>();
         for (var i = 0; i < segments; i++)
             rim.Add(Polar(radius, i * MathF.Tau / segments));
-        var topRim = rim.Select(p => mesh.AddVertex(new Vector3(p.X, top, p.Y), Vector3.UnitY)).ToList();
-        var bottomRim = rim.Select(p => mesh.AddVertex(new Vector3(p.X, -top, p.Y), -Vector3.UnitY)).ToList();
+        foreach (var (z, facing) in new[] { (half, 1f), (-half, -1f) })
+        {
+            var normal = new Vector3(0, 0, facing);
+            var centre = mesh.AddVertex(new Vector3(0, 0, z), normal, 0.94f, ownLight: false);
+            var edge = rim.Select(p => mesh.AddVertex(new Vector3(p, z), normal, 1f, ownLight: false)).ToList();
+            for (var i = 0; i < segments; i++)
+                mesh.AddTriangle(centre, edge[(i + 1) % segments], edge[i]);
+        }
         for (var i = 0; i < segments; i++)
         {
-            var j = (i + 1) % segments;
-            mesh.AddTriangle(topCentre, topRim[j], topRim[i]);
-            mesh.AddTriangle(bottomCentre, bottomRim[i], bottomRim[j]);
-            var side = new List<ushort>();
-            foreach (var (p, y) in new[] { (rim[i], -top), (rim[i], top), (rim[j], top), (rim[j], -top) })
-                side.Add(mesh.AddVertex(new Vector3(p.X, y, p.Y), Vector3.Normalize(new Vector3(p.X, 0, p.Y)), 0.9f));
-            mesh.AddTriangle(side[0], side[1], side[2]);
-            mesh.AddTriangle(side[0], side[2], side[3]);
+            var p = rim[i];
+            var q = rim[(i + 1) % segments];
+            mesh.AddQuad(new Vector3(p, -half), new Vector3(p, half), new Vector3(q, half), new Vector3(q, -half), 0.8f, ownLight: false);
         }
         return mesh;
     }
@@ -139,13 +151,13 @@ public static class ProceduralMeshes
         return mesh;
     }
 
-    /// <summary>A flat rectangle in the x-z plane facing up (+y), centred on the origin.</summary>
-    public static MeshData Quad(float width, float depth)
+    /// <summary>A flat rectangle in the local x-y plane, centred on the origin.</summary>
+    public static MeshData Quad(float width, float height)
     {
         var mesh = new MeshData();
         var w = width / 2f;
-        var d = depth / 2f;
-        mesh.AddQuad(new Vector3(-w, 0, -d), new Vector3(-w, 0, d), new Vector3(w, 0, d), new Vector3(w, 0, -d));
+        var h = height / 2f;
+        mesh.AddQuad(new Vector3(-w, -h, 0), new Vector3(-w, h, 0), new Vector3(w, h, 0), new Vector3(w, -h, 0), 1f, ownLight: false);
         return mesh;
     }
 

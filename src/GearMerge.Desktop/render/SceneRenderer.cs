@@ -16,6 +16,9 @@ public sealed class SceneRenderer : IDisposable
 {
     public static readonly RlColor Background = new(38, 34, 56, 255);
 
+    /// <summary>The size a 3D text without its own font size is drawn at.</summary>
+    public const int DefaultTextMeshFontSize = 13;
+
     private readonly GpuMeshCache _meshes = new();
     private readonly TextPainter _text = new();
     private readonly UiRenderer _ui;
@@ -41,6 +44,8 @@ public sealed class SceneRenderer : IDisposable
             Raylib.BeginMode3D(rlCamera);
             // Mirroring z turns every triangle over, so both sides are drawn.
             Rlgl.DisableBackfaceCulling();
+            SortStable(_opaque);
+            SortStable(_transparent);
             foreach (var renderer in _opaque)
                 DrawMesh(renderer);
             foreach (var renderer in _transparent)
@@ -78,9 +83,9 @@ public sealed class SceneRenderer : IDisposable
             switch (component)
             {
                 case MeshRenderer { Enabled: true } mesh:
-                    (mesh.Material is { Color.A: < 0.999f } ? _transparent : _opaque).Add(mesh);
+                    (mesh.Material.Color.A < 0.999f ? _transparent : _opaque).Add(mesh);
                     break;
-                case TextMesh text:
+                case TextMesh { Enabled: true } text:
                     _texts.Add(text);
                     break;
                 case ParticleSystem particles:
@@ -93,23 +98,39 @@ public sealed class SceneRenderer : IDisposable
             Collect(transform.GetChild(i).GameObject);
     }
 
+    /// <summary>By sorting order, keeping scene order among equals (List.Sort would not).</summary>
+    private static void SortStable(List<MeshRenderer> renderers)
+    {
+        for (var i = 1; i < renderers.Count; i++)
+        {
+            var item = renderers[i];
+            var j = i - 1;
+            while (j >= 0 && renderers[j].SortingOrder > item.SortingOrder)
+            {
+                renderers[j + 1] = renderers[j];
+                j--;
+            }
+            renderers[j + 1] = item;
+        }
+    }
+
     private void DrawMesh(MeshRenderer renderer)
     {
         var shape = renderer.Shape;
         var (key, build) = MeshFor(shape);
         var mesh = _meshes.Get(key, build);
-        var color = renderer.Material?.Color ?? GearMerge.Engine.Rendering.Color.White;
+        var color = renderer.Material.Color;
         _meshes.Draw(mesh, renderer.Transform.LocalToWorldMatrix * CameraMapping.MirrorZ, RaylibColor.From(color));
     }
 
     internal static (string Key, Func<MeshData> Build) MeshFor(MeshShape shape) => shape.Kind switch
     {
-        MeshKind.Gear => ($"gear:{shape.Teeth}:{shape.Radius:0.###}:{shape.Height:0.###}:{shape.ToothDepth:0.###}",
-            () => ProceduralMeshes.Gear(shape.Teeth, shape.Radius, shape.Height, shape.ToothDepth)),
-        MeshKind.Cylinder => ($"cylinder:{shape.Radius:0.###}:{shape.Height:0.###}",
-            () => ProceduralMeshes.Cylinder(shape.Radius, shape.Height)),
+        MeshKind.Gear => ($"gear:{shape.Teeth}:{shape.Radius:0.###}:{shape.Thickness:0.###}:{shape.ToothDepth:0.###}:{shape.InnerRadius:0.###}",
+            () => ProceduralMeshes.Gear(shape.Teeth, shape.Radius, shape.Thickness, shape.ToothDepth, shape.InnerRadius)),
+        MeshKind.Cylinder => ($"cylinder:{shape.Radius:0.###}:{shape.Thickness:0.###}",
+            () => ProceduralMeshes.Cylinder(shape.Radius, shape.Thickness)),
         MeshKind.Sphere => ($"sphere:{shape.Radius:0.###}", () => ProceduralMeshes.Sphere(shape.Radius)),
-        MeshKind.Quad => ($"quad:{shape.Size.X:0.###}:{shape.Size.Z:0.###}", () => ProceduralMeshes.Quad(shape.Size.X, shape.Size.Z)),
+        MeshKind.Quad => ($"quad:{shape.Size.X:0.###}:{shape.Size.Y:0.###}", () => ProceduralMeshes.Quad(shape.Size.X, shape.Size.Y)),
         _ => ($"box:{shape.Size.X:0.###}:{shape.Size.Y:0.###}:{shape.Size.Z:0.###}", () => ProceduralMeshes.Box(shape.Size)),
     };
 
@@ -139,7 +160,8 @@ public sealed class SceneRenderer : IDisposable
             if (depth <= 0.01f)
                 continue;
             // A line is about a tenth of the font size times the character size, in world units.
-            var worldHeight = text.CharacterSize * text.FontSize * 0.1f * MathF.Abs(text.Transform.LossyScale.Y);
+            var fontSize = text.FontSize > 0 ? text.FontSize : DefaultTextMeshFontSize;
+            var worldHeight = text.CharacterSize * fontSize * 0.1f * MathF.Abs(text.Transform.LossyScale.Y);
             var size = worldHeight * CameraMapping.PixelsPerUnit(camera, depth, height);
             if (size < 2f)
                 continue;

@@ -14,8 +14,7 @@ namespace GearMerge.Desktop.Render;
 public sealed class UiRenderer
 {
     private readonly TextPainter _text;
-    private readonly List<(Canvas Canvas, int Order, int Seen)> _layers = new();
-    private readonly Stack<Rectangle> _clips = new();
+    private readonly CanvasLayers _layers = new();
     private readonly Vector3[] _corners = new Vector3[4];
     private int _height;
 
@@ -24,80 +23,66 @@ public sealed class UiRenderer
     public void Draw(World world, int width, int height)
     {
         _height = height;
-        _layers.Clear();
-        foreach (var root in world.Roots)
-            FindLayers(root, nested: false);
-        _layers.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Seen.CompareTo(b.Seen));
-        foreach (var (canvas, _, _) in _layers)
+        _layers.Rebuild(world);
+        for (var layer = 0; layer < _layers.Count; layer++)
         {
-            _clips.Clear();
-            DrawNode(canvas.GameObject, ParentAlpha(canvas.GameObject), isLayerRoot: true);
-            Raylib.EndScissorMode();
-        }
-    }
-
-    private void FindLayers(GameObject node, bool nested)
-    {
-        if (!node.ActiveSelf)
-            return;
-        var canvas = node.GetComponent<Canvas>();
-        if (canvas is { Enabled: true } && (!nested || canvas.OverrideSorting))
-            _layers.Add((canvas, canvas.SortingOrder, _layers.Count));
-        var inside = nested || canvas is not null;
-        for (var i = 0; i < node.Transform.ChildCount; i++)
-            FindLayers(node.Transform.GetChild(i).GameObject, inside);
-    }
-
-    private static float ParentAlpha(GameObject node)
-    {
-        var alpha = 1f;
-        for (var t = node.Transform.Parent; t is not null; t = t.Parent)
-            foreach (var group in t.GameObject.GetComponents<CanvasGroup>())
-                alpha *= group.Alpha;
-        return alpha;
-    }
-
-    private void DrawNode(GameObject node, float alpha, bool isLayerRoot)
-    {
-        if (!node.ActiveSelf)
-            return;
-        if (!isLayerRoot && node.GetComponent<Canvas>() is { OverrideSorting: true })
-            return;
-        foreach (var group in node.GetComponents<CanvasGroup>())
-            alpha *= group.Alpha;
-        if (alpha <= 0.002f)
-            return;
-
-        var rect = RectOf(node);
-        foreach (var component in node.Components)
-        {
-            switch (component)
+            var graphics = _layers.GetGraphics(layer);
+            for (var i = 0; i < graphics.Count; i++)
             {
-                case Image { Enabled: true } image:
-                    DrawImage(node, image, rect, alpha);
-                    break;
-                case RawImage { Enabled: true } raw:
-                    DrawShadowed(node, shadowOffset => Raylib.DrawRectangleRec(Offset(rect, shadowOffset.Offset), shadowOffset.Color ?? RaylibColor.From(raw.Color, alpha)), alpha);
-                    break;
-                case Label { Enabled: true } label:
-                    DrawLabel(node, label, rect, alpha);
-                    break;
+                var graphic = graphics[i];
+                var node = graphic.GameObject;
+                if (node.GetComponent<Mask>() is { Enabled: true, ShowMaskGraphic: false })
+                    continue;
+                var alpha = CanvasGroup.AlphaFor(node);
+                if (alpha <= 0.002f)
+                    continue;
+                var clip = ClipOf(node);
+                if (clip is { } c)
+                {
+                    if (c.Width <= 0 || c.Height <= 0)
+                        continue;
+                    Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y),
+                        (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                }
+                var rect = RectOf(node);
+                switch (graphic)
+                {
+                    case Image image:
+                        DrawImage(node, image, rect, alpha);
+                        break;
+                    case Label label:
+                        DrawLabel(node, label, rect, alpha);
+                        break;
+                    default:
+                        DrawShadowed(node, pass => Raylib.DrawRectangleRec(Offset(rect, pass.Offset), pass.Color ?? RaylibColor.From(graphic.Color, alpha)), alpha);
+                        break;
+                }
+                if (clip is not null)
+                    Raylib.EndScissorMode();
             }
         }
+    }
 
-        var mask = node.GetComponent<Mask>();
-        var clipped = mask is { Enabled: true };
-        if (clipped)
-            PushClip(rect);
-        for (var i = 0; i < node.Transform.ChildCount; i++)
-            DrawNode(node.Transform.GetChild(i).GameObject, alpha, isLayerRoot: false);
-        if (clipped)
-            PopClip();
+    /// <summary>The intersection of the rects of the masks above an element, or null when none clips it.</summary>
+    private Rectangle? ClipOf(GameObject node)
+    {
+        Rectangle? clip = null;
+        for (var t = node.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Mask>() is not { Enabled: true })
+                continue;
+            var rect = RectOf(t.GameObject);
+            clip = clip is { } c ? Intersect(c, rect) : rect;
+        }
+        return clip;
     }
 
     private void DrawImage(GameObject node, Image image, Rectangle rect, float alpha)
     {
         var key = image.Sprite?.Key ?? image.Sprite?.Name;
+        // A filled image shows the left part of itself, as far as its fill goes.
+        if (image.Type == ImageType.Filled)
+            rect = new Rectangle(rect.X, rect.Y, rect.Width * image.FillAmount, rect.Height);
         DrawShadowed(node, pass => SpritePainter.Draw(key, Offset(rect, pass.Offset), pass.Color ?? RaylibColor.From(image.Color, alpha)), alpha);
     }
 
@@ -106,10 +91,23 @@ public sealed class UiRenderer
         if (string.IsNullOrEmpty(label.Text))
             return;
         var scale = MathF.Abs(node.Transform.LossyScale.Y);
-        var size = label.FontSize * (scale > 0 ? scale : 1f);
+        if (scale <= 0)
+            scale = 1f;
+        var size = label.FontSize * scale;
+        var extent = _text.Measure(label.Text, size);
+        if (label.BestFit)
+        {
+            size = label.BestFitMaxSize * scale;
+            extent = _text.Measure(label.Text, size);
+            var fit = MathF.Min(rect.Width / MathF.Max(1f, extent.X), rect.Height / MathF.Max(1f, extent.Y));
+            if (fit < 1f)
+            {
+                size = MathF.Max(label.BestFitMinSize * scale, size * fit);
+                extent = _text.Measure(label.Text, size);
+            }
+        }
         if (size < 1f)
             return;
-        var extent = _text.Measure(label.Text, size);
         var name = label.Alignment.ToString();
         var x = name.EndsWith("Left", StringComparison.Ordinal) ? rect.X
             : name.EndsWith("Right", StringComparison.Ordinal) ? rect.X + rect.Width - extent.X
@@ -151,27 +149,6 @@ public sealed class UiRenderer
     }
 
     private static Rectangle Offset(Rectangle rect, Vector2 by) => new(rect.X + by.X, rect.Y + by.Y, rect.Width, rect.Height);
-
-    private void PushClip(Rectangle rect)
-    {
-        if (_clips.Count > 0)
-            rect = Intersect(_clips.Peek(), rect);
-        _clips.Push(rect);
-        ApplyClip(rect);
-    }
-
-    private void PopClip()
-    {
-        _clips.Pop();
-        if (_clips.Count > 0)
-            ApplyClip(_clips.Peek());
-        else
-            Raylib.EndScissorMode();
-    }
-
-    private static void ApplyClip(Rectangle rect) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y),
-            Math.Max(0, (int)MathF.Ceiling(rect.Width)), Math.Max(0, (int)MathF.Ceiling(rect.Height)));
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {
