@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Numerics;
+using GearMerge.Engine.Rendering;
+using GearMerge.Engine.Resources;
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.UI;
+using GearMerge.Framework;
+using static GearMerge.Content.SceneParts;
+
+namespace GearMerge.Content;
+
+/// <summary>The machine: board, seat groups, begin gear, lights, preparation seats, goal place and lock areas.</summary>
+public static class EnvTemplate
+{
+    public const string Path = "Prefab/Env/Env";
+    public const string MaterialFolder = "Prefab/Material";
+    public const string SeatTag = "Seat";
+    public const string PreSeatTag = "PreSeat";
+    public const string LockTag = "BGRoot";
+    public const int LightCount = 6;
+
+    private static readonly Vector3 SeatColliderSize = new(0.5f, 0.1f, 0.5f);
+
+    private static readonly string[] LitColours = { "#FF6B5A", "#FFB347", "#FFE066", "#7CDB6A", "#5AC8FF", "#B58CFF" };
+
+    /// <summary>Where each light stands: at alternate sides of the board, beside the rows its seats lie in.</summary>
+    private static readonly Vector3[] LightPlaces =
+    {
+        new(5f, MachineLayout.SeatHeight, -3.5f),
+        new(-5f, MachineLayout.SeatHeight, -2f),
+        new(5f, MachineLayout.SeatHeight, -1f),
+        new(-5f, MachineLayout.SeatHeight, 0f),
+        new(5f, MachineLayout.SeatHeight, 1f),
+        new(-5f, MachineLayout.SeatHeight, 3f),
+    };
+
+    public static void Register()
+    {
+        Assets.Register(Path, new Prefab("Env", Build));
+        for (var i = 1; i <= LightCount; i++)
+            RegisterMaterial("gear_light" + i, GearLook.Hex(LitColours[i - 1]));
+        RegisterMaterial("gear_unactive", new Color(0.45f, 0.45f, 0.47f, 1f));
+        RegisterMaterial("lightOn", new Color(1f, 0.95f, 0.55f, 1f));
+        RegisterMaterial("lightOff", new Color(0.2f, 0.2f, 0.22f, 1f));
+    }
+
+    private static void RegisterMaterial(string name, Color colour) =>
+        Assets.Register(MaterialFolder + "/" + name, new Material(name) { Color = colour });
+
+    private static GameObject Build(Transform? parent)
+    {
+        var env = new GameObject("Env", null, parent);
+        var root = env.Transform;
+
+        var board = Child("Board", root, new Vector3(0f, -0.1f, 0f));
+        Mesh(board, MeshShape.Box(new Vector3(8.4f, 0.2f, 8.4f)), new Material("board") { Color = GearLook.Hex("#3A3F4B") });
+
+        BuildSeatGroups(root);
+        BuildBeginGear(root);
+        for (var i = 0; i < LightCount; i++)
+            BuildLight(root, i + 1, LightPlaces[i]);
+        foreach (var place in MachineLayout.PreSeats)
+            BuildPreSeat(root, place);
+
+        Child("GoalGearRoot", root, MachineLayout.GoalGear);
+        Child("FirstDownSeat", root, MachineLayout.Cell(0));
+        var fx = Child("FX_disappear", root, MachineLayout.GoalGear);
+        fx.AddComponent<ParticleSystem>();
+
+        BuildLockAreas(root);
+
+        var tap = Child("TapSurface", root, new Vector3(0f, -0.2f, -0.5f));
+        Box(tap, Vector3.Zero, new Vector3(14f, 0.05f, 16f));
+        return env;
+    }
+
+    /// <summary>
+    /// The four lattices of group centres never meet, so half-unit colliders pick exactly one group under the finger.
+    /// Groups come level by level, row by row: the order in which they are numbered.
+    /// </summary>
+    private static void BuildSeatGroups(Transform root)
+    {
+        for (var r = 0; r < 8; r++)
+            for (var c = 0; c < 8; c++)
+                SeatGroup(root, "seatLevel1", MachineLayout.At(c, r));
+        for (var r = 0; r < 8; r++)
+            for (var c = 0; c < 7; c++)
+                SeatGroup(root, "seatLevel2", MachineLayout.At(c + 0.5f, r));
+        for (var r = 0; r < 7; r++)
+            for (var c = 0; c < 7; c++)
+                SeatGroup(root, "seatLevel4", MachineLayout.At(c + 0.5f, r + 0.5f));
+        for (var r = 0; r < 7; r++)
+            for (var c = 0; c < 6; c++)
+                SeatGroup(root, "seatLevel5", MachineLayout.At(c + 1f, r + 0.5f));
+    }
+
+    private static void SeatGroup(Transform root, string name, Vector3 position)
+    {
+        var group = Child(name, root, position);
+        group.Tag = SeatTag;
+        Box(group, Vector3.Zero, SeatColliderSize);
+    }
+
+    private static void BuildBeginGear(Transform root)
+    {
+        var begin = Child("Gear_begin", root, MachineLayout.BeginGear);
+        var wheel = Child("Wheel", begin.Transform, Vector3.Zero);
+        Mesh(wheel, MeshShape.Gear(0.55f, 0.3f, 12, 0.12f), new Material("gear_begin") { Color = GearLook.Hex("#C0C4CC") });
+        Turning(begin, "Idle", "Wheel", ("ACWrun_Begin", -120f));
+    }
+
+    private static void BuildLight(Transform root, int id, Vector3 place)
+    {
+        var light = Child("Gear_LightRoot", root, place);
+        var body = Child("Gear_Light", light.Transform, Vector3.Zero);
+        var top = Child("gear_light_top001", body.Transform, Vector3.Zero);
+        Mesh(top, MeshShape.Gear(0.45f, 0.25f, 10, 0.1f), new Material("gear_unactive") { Color = new Color(0.45f, 0.45f, 0.47f, 1f) });
+        var lamp = Child("light", body.Transform, new Vector3(0f, 0.25f, 0f));
+        Mesh(lamp, MeshShape.Sphere(0.18f), new Material("lightOff") { Color = new Color(0.2f, 0.2f, 0.22f, 1f) });
+
+        // The text shows the income bonus this light adds while it is lit.
+        var text = Child("Text", light.Transform, new Vector3(0f, 0.5f, -0.7f));
+        var bonus = (1f + id * 0.1f).ToString("0.0", CultureInfo.InvariantCulture);
+        Text(text, "x" + bonus, Color.White, 0.35f);
+        text.SetActive(false);
+
+        var mark = Child("Unlock", light.Transform, new Vector3(0f, 0.5f, -0.7f));
+        Mesh(mark, MeshShape.Box(new Vector3(0.3f, 0.05f, 0.35f)), new Material("lock_mark") { Color = GearLook.Hex("#8A8F99") });
+
+        Turning(light, "Idle_Light", "Gear_Light", ("CWrun_Light", 90f), ("ACWrun_Light", -90f));
+    }
+
+    private static void BuildPreSeat(Transform root, Vector3 place)
+    {
+        var seat = Child("ciclePlace", root, place);
+        seat.Tag = PreSeatTag;
+        Mesh(seat, MeshShape.Cylinder(0.9f, 0.05f), new Material("preseat") { Color = GearLook.Hex("#55607A") });
+        Box(seat, Vector3.Zero, new Vector3(2f, 0.1f, 1.8f));
+    }
+
+    /// <summary>
+    /// One area per row of the unlock table. Each cell gets its own collider on the area object itself,
+    /// so a tap anywhere on the area hits the object the area's view is found by, and never a neighbour's cell.
+    /// </summary>
+    private static void BuildLockAreas(Transform root)
+    {
+        foreach (var record in RefUNLock.cacheMap.Values.OrderBy(r => r.ItemId))
+        {
+            var cells = record.AeraID;
+            if (cells.Count == 0)
+                continue;
+            var centre = MachineLayout.Centre(cells, MachineLayout.LockHeight);
+            var area = Child("BGRoot", root, centre);
+            area.Tag = LockTag;
+            foreach (var cell in cells)
+            {
+                var offset = MachineLayout.Cell(cell, MachineLayout.LockHeight) - centre;
+                Box(area, offset, new Vector3(1f, 0.1f, 1f));
+                var cover = Child("Cover", area.Transform, offset);
+                Mesh(cover, MeshShape.Box(new Vector3(0.96f, 0.08f, 0.96f)), new Material("lock_cover") { Color = GearLook.Hex("#272B33") });
+            }
+
+            var bg = Child("BG", area.Transform, new Vector3(0f, 0.1f, 0f));
+            bg.AddComponent<Button>();
+            var price = Child("Text", bg.Transform, Vector3.Zero);
+            var label = record.UnLockViewType == UnLockViewType.Gold ? ToolMgr.Instance.ACNum(record.Param) : "AD";
+            Text(price, label, GearLook.Hex("#FFD86A"), 0.4f);
+        }
+    }
+}

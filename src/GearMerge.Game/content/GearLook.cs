@@ -1,0 +1,40 @@
+using GearMerge.Engine.Rendering;
+
+namespace GearMerge.Content;
+
+/// <summary>How a gear of each level looks: bigger, with more teeth and a brighter, warmer colour as it grows.</summary>
+public static class GearLook
+{
+    public const int MaxLevel = 11;
+
+    private static readonly string[] Colours =
+    {
+        "#5A6A80", "#4F7FB8", "#3FA0A8", "#4FB06A", "#9BBF3A", "#D8C23A",
+        "#E8A030", "#F08030", "#F2603A", "#FF5A6E", "#FFD86A",
+    };
+
+    public static float Radius(int level) => 0.42f + 0.1f * (level - 1);
+
+    public static int Teeth(int level) => 6 + 2 * level;
+
+    public static Color ColourOf(int level) => Hex(Colours[level - 1]);
+
+    /// <summary>Cells the gear covers across (x) and along (z) the board.</summary>
+    public static (int Wide, int Deep) Footprint(int level) => level switch
+    {
+        1 => (1, 1),
+        2 => (2, 1),
+        3 => (3, 1),
+        4 => (2, 2),
+        5 or 6 => (3, 2),
+        _ => (3, 3),
+    };
+
+    public static Color Hex(string hex)
+    {
+        var r = Convert.ToInt32(hex.Substring(1, 2), 16) / 255f;
+        var g = Convert.ToInt32(hex.Substring(3, 2), 16) / 255f;
+        var b = Convert.ToInt32(hex.Substring(5, 2), 16) / 255f;
+        return new Color(r, g, b, 1f);
+    }
+}

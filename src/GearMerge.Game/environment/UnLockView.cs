@@ -1,0 +1,95 @@
+using GearMerge.Ads;
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.UI;
+using GearMerge.Framework;
+
+namespace GearMerge.Environment;
+
+/// <summary>One locked area of the machine, opened for gold or an advert.</summary>
+public class UnLockView
+{
+    public const string adName = "UnLock";
+
+    public UnLockView(GameObject go)
+    {
+        ItemGO = go;
+        Trans = go.Transform;
+        AreaID = new List<int>();
+        button = Util.GetChildControl<Button>(go, "BG");
+        button?.OnClick.AddListener(UnLock);
+    }
+
+    public GameObject ItemGO { get; }
+
+    public Transform Trans;
+
+    public List<int> AreaID;
+
+    public UnLockViewType type = UnLockViewType.AD;
+
+    public Button? button;
+
+    public int ID;
+
+    public int Param;
+
+    public void SetData(int id)
+    {
+        ID = id;
+        InitRef();
+        ItemGO.SetActive(true);
+    }
+
+    public void InitRef()
+    {
+        foreach (var record in RefUNLock.cacheMap.Values)
+        {
+            if (record.ItemId != ID)
+                continue;
+            type = record.UnLockViewType;
+            Param = record.Param;
+            // The table's own list: the area's seats are read, never changed.
+            AreaID = record.AeraID;
+            Send.SendMsg(SendType.LockIDInit, new object[] { AreaID });
+            return;
+        }
+    }
+
+    public void UnLock()
+    {
+        if (type != UnLockViewType.Gold)
+        {
+            OnADClick();
+            return;
+        }
+        if (CurrencyMgr.Instance.Gold < Param)
+        {
+            Tips.Show("Unable to unlock!");
+            return;
+        }
+        CurrencyMgr.Instance.Gold = CurrencyMgr.Instance.Gold - Param;
+        Open();
+    }
+
+    public void OnADClick()
+    {
+        if (!AdManager.Instance.IsRewardADReady())
+        {
+            Tips.Show("Please wait, AD not ready");
+            return;
+        }
+        AdManager.Instance.ShowRewardAD(adName, SuccessAD, null);
+    }
+
+    public void SuccessAD() => Open();
+
+    public void ClearData() => ItemGO.SetActive(false);
+
+    private void Open()
+    {
+        Send.SendMsg(SendType.LockIDChange, new object[] { AreaID });
+        Send.SendMsg(SendType.FindPowerGear, Array.Empty<object>());
+        LocalSave.SetBool(UnLockParam.isUnLock.ToString(), true);
+        ClearData();
+    }
+}

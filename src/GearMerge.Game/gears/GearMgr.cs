@@ -1,0 +1,590 @@
+using System.Globalization;
+using System.Numerics;
+using GearMerge.Ads;
+using GearMerge.Engine.Physics;
+using GearMerge.Engine.Rendering;
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.UI;
+using GearMerge.Environment;
+using GearMerge.Framework;
+
+namespace GearMerge.Gears;
+
+/// <summary>The gear board: every gear, the preparation seats, the free work seats, buying, dragging and merging.</summary>
+public class GearMgr : Singleton<GearMgr>
+{
+    public const int preSeatNum = 3;
+    public const int bestLevel = 11;
+    public const int bestSeatCount = 64;
+    public const string CurCount = "CurCount";
+    public const string SIDListKey = "SIDList";
+    public const string useSeatListKey = "useSeat";
+    public const string SetSeatKey = "SetSeat";
+    public const string startGameKey = "GameStart";
+    public const string GearPath = "Gear";
+
+    /// <summary>The finger's world point lies this far in front of the camera, just above the board.</summary>
+    public const float PointerDepth = 18f;
+
+    private static readonly object[] NoArgs = Array.Empty<object>();
+
+    public static string GearName(int level) => "Gear_" + level.ToString(CultureInfo.InvariantCulture);
+
+    public List<GearView> GearViewlists = new();
+    public List<GearView> curGearViewlists = new();
+    public List<GearView> preGearViewlists = new();
+    public List<int> Seatlists = new() { 0, 0, 0 };
+    public List<int> canUseSeatLists = new() { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
+    public List<int> addLists = new();
+    public List<int> removeLists = new();
+    public List<string> SIDList = new();
+    public Camera? mainCamera;
+    public GearView? curGearView;
+    public GearView? complexGearView;
+    public WorkSeatView? downSeat;
+    public Vector3 curGearTran;
+    public Vector3 screenSpace;
+    public GameObject? downSeatG;
+    public int SeatID;
+    public bool isDragging;
+    public RaycastHit hit;
+    public Ray ray;
+    private int m_curgearCount;
+    private int m_gearCount;
+    private int m_GearPrice;
+
+    public int CurGearCount
+    {
+        get => m_curgearCount;
+        set
+        {
+            m_curgearCount = value;
+            LocalSave.SetInt(CurCount, value);
+        }
+    }
+
+    public int GearCount
+    {
+        get => m_gearCount;
+        set
+        {
+            m_gearCount = value;
+            LocalSave.SetInt(GearPrcie.Count, value);
+            Send.SendMsg(SendType.GearCountChange, new object[] { value });
+        }
+    }
+
+    public int GearPrice
+    {
+        get => m_GearPrice;
+        set
+        {
+            m_GearPrice = value;
+            LocalSave.SetInt(GearPrcie.Price, value);
+            Send.SendMsg(SendType.GearPriceChange, new object[] { value });
+        }
+    }
+
+    public void Init()
+    {
+        InitMsg();
+        InitParam();
+        InitGears();
+    }
+
+    public void Clear() => ClearMsg();
+
+    public void InitMsg()
+    {
+        Send.RegisterMsg(SendType.AddGear, OnAddGear);
+        Send.RegisterMsg(SendType.GearCountChange, GearCountChange);
+        Send.RegisterMsg(SendType.LockIDChange, OnLockIDChange);
+        Send.RegisterMsg(SendType.CtrlDrag, Move);
+        Send.RegisterMsg(SendType.CtrlEndDrag, OverMove);
+        Send.RegisterMsg(SendType.AchieveReward, OnAchieveReward);
+        mainCamera = World.Current?.Find("Camera")?.GetComponent<Camera>();
+    }
+
+    public void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.AddGear, OnAddGear);
+        Send.UnregisterMsg(SendType.GearCountChange, GearCountChange);
+        Send.UnregisterMsg(SendType.LockIDChange, OnLockIDChange);
+        Send.UnregisterMsg(SendType.CtrlDrag, Move);
+        Send.UnregisterMsg(SendType.CtrlEndDrag, OverMove);
+        Send.UnregisterMsg(SendType.AchieveReward, OnAchieveReward);
+    }
+
+    private void InitParam()
+    {
+        m_GearPrice = LocalSave.GetInt(GearPrcie.Price, 0);
+        m_gearCount = LocalSave.GetInt(GearPrcie.Count, 0);
+        m_curgearCount = LocalSave.GetInt(CurCount, 0);
+        SIDList = LocalSave.GetList<string>(SIDListKey);
+        if (LocalSave.GetInt(SetSeatKey, 0) == 1)
+            canUseSeatLists = LocalSave.GetList<int>(useSeatListKey);
+    }
+
+    public void InitGears()
+    {
+        var p = 0;
+        foreach (var s in SIDList)
+        {
+            var level = LocalSave.GetInt("Lv" + s, 0);
+            var go = ObjectPool.Instance.GetGO(GearPath, GearName(level), ObjectPool.Instance.PoolTrans, false);
+            var workSeats = LocalSave.GetList<int>("SID" + s);
+            GearView gear;
+            if (workSeats.Count > 0)
+            {
+                gear = new GearView(go, 100, level, s);
+                gear.SetWorkSeat(workSeats);
+                curGearViewlists.Add(gear);
+            }
+            else
+            {
+                gear = new GearView(go, p, level, s);
+                gear.SetSeat(p);
+                preGearViewlists.Add(gear);
+                Seatlists[p] = 1;
+                p++;
+            }
+            GearViewlists.Add(gear);
+        }
+        Send.SendMsg(SendType.FindPowerGear, NoArgs);
+    }
+
+    // ---- purchase ----
+
+    public void OnAddGear(object[] args)
+    {
+        if (!isCanAddGear())
+            return;
+        var level = (int)args[0];
+        var template = GearName(level);
+        for (var i = 0; i < preSeatNum; i++)
+        {
+            if (Seatlists[i] != 0)
+                continue;
+            Seatlists[i] = 1;
+            var go = ObjectPool.Instance.GetGO(GearPath, template, ObjectPool.Instance.PoolTrans, false);
+            var sid = CurGearCount.ToString(CultureInfo.InvariantCulture);
+            var gear = new GearView(go, i, level, sid);
+            SIDListAdd(sid);
+            CurGearCount = CurGearCount + 1;
+            gear.SetData(EnvMgr.Instance.prepareSeats[i]);
+            preGearViewlists.Add(gear);
+            GearViewlists.Add(gear);
+            SendGuildMes();
+            if (args[1]?.ToString() == "AddGearCount")
+            {
+                CurrencyMgr.Instance.Gold = CurrencyMgr.Instance.Gold - GearPrice;
+                GearCount = GearCount + 1;
+            }
+            return;
+        }
+    }
+
+    public void GearCountChange(object[] args)
+    {
+        var n = GearCount;
+        GearPrice = 5 + 17 * n * (n - 1) / 2;
+    }
+
+    private void SendGuildMes()
+    {
+        Send.SendMsg(SendType.ShowRate, new object[] { CurGearCount });
+        if (CurGearCount == 1)
+        {
+            Send.SendMsg(SendType.Guild, new object[] { 2 });
+            SDKBundle.TrackCustomEvent(startGameKey, Array.Empty<object>());
+        }
+        if (CurGearCount == 2)
+            Send.SendMsg(SendType.Guild, new object[] { 4 });
+    }
+
+    public void FindPreSeat(GameObject go)
+    {
+        var p = go.Transform.Position;
+        var raised = new Vector3(p.X, p.Y + 0.3f, p.Z);
+        var seats = EnvMgr.Instance.prepareSeats;
+        for (var i = 0; i < seats.Count; i++)
+        {
+            if (VectorCompare.Same(raised, seats[i]))
+            {
+                SeatID = i;
+                return;
+            }
+        }
+    }
+
+    public void ClearSeat()
+    {
+        var seats = EnvMgr.Instance.prepareSeats;
+        for (var i = 0; i < preSeatNum && i < seats.Count; i++)
+        {
+            if (VectorCompare.Same(curGearTran, seats[i]))
+            {
+                Seatlists[i] = 0;
+                return;
+            }
+        }
+    }
+
+    public void WorktoSeat()
+    {
+        preGearViewlists.Add(curGearView!);
+        curGearViewlists.Remove(curGearView!);
+        Send.SendMsg(SendType.GearChange, new object[] { isCanAddGear() });
+    }
+
+    private void SIDListAdd(string sid)
+    {
+        SIDList.Add(sid);
+        LocalSave.SetList(SIDListKey, SIDList);
+    }
+
+    private void SIDListRemove(string sid)
+    {
+        SIDList.Remove(sid);
+        LocalSave.SetList(SIDListKey, SIDList);
+    }
+
+    // ---- work seats ----
+
+    public bool isUseSeatID() => downSeat!.ID.TrueForAll(IsFree);
+
+    public bool isUseSeatIDLv3()
+    {
+        if (curGearView!.LevelID != 3 || downSeat!.SeatLevelId != 1)
+            return false;
+        return downSeat.ID.TrueForAll(s => IsFree(s - 1) && IsFree(s) && IsFree(s + 1));
+    }
+
+    public bool isUseSeatIDLv6()
+    {
+        if (curGearView!.LevelID != 6 || downSeat!.SeatLevelId != 5)
+            return false;
+        return downSeat.ID.TrueForAll(IsFree) && IsFree(downSeat.ID[0] - 1);
+    }
+
+    public bool isUseSeatIDLv7()
+    {
+        if (curGearView!.LevelID < 7 || downSeat!.SeatLevelId != 1)
+            return false;
+        return NineBlock(downSeat.ID[0]).TrueForAll(IsFree);
+    }
+
+    /// <summary>The 3 x 3 block centred on s, row above first: the order a big gear stores its seats in.</summary>
+    private static List<int> NineBlock(int s)
+    {
+        var block = new List<int>(9);
+        for (var n = 30; n >= 10; n -= 10)
+        {
+            block.Add(s + n - 21);
+            block.Add(s + n - 20);
+            block.Add(s + n - 19);
+        }
+        return block;
+    }
+
+    private bool IsFree(int seat) => canUseSeatLists.Contains(seat);
+
+    private bool Fits() =>
+        (curGearView!.LevelID == downSeat!.SeatLevelId && isUseSeatID())
+        || isUseSeatIDLv3() || isUseSeatIDLv6() || isUseSeatIDLv7();
+
+    public void SetWorkSeatData()
+    {
+        curGearView!.SetWorkSeat(downSeat!.ID);
+        RemoveUseID();
+        Send.SendMsg(SendType.GearChange, new object[] { isCanAddGear() });
+        Send.SendMsg(SendType.Guild, new object[] { 3 });
+        ClearSeat();
+    }
+
+    public void RemoveUseID()
+    {
+        var ids = downSeat!.ID;
+        var s = ids[0];
+        switch (curGearView!.LevelID)
+        {
+            case 3:
+                foreach (var t in ids)
+                {
+                    removeLists.Add(t - 1);
+                    removeLists.Add(t);
+                    removeLists.Add(t + 1);
+                }
+                break;
+            case 6:
+                removeLists.AddRange(ids);
+                removeLists.Add(s - 1);
+                break;
+            case >= 7:
+                removeLists.AddRange(NineBlock(s));
+                break;
+            default:
+                foreach (var t in ids)
+                    if (canUseSeatLists.Contains(t))
+                        removeLists.Add(t);
+                break;
+        }
+        foreach (var seat in removeLists)
+            canUseSeatLists.Remove(seat);
+        SaveUseSeat();
+        removeLists.Clear();
+        Send.SendMsg(SendType.FindPowerGear, NoArgs);
+    }
+
+    public void AddUseSeat()
+    {
+        if (curGearView is not null && curGearViewlists.Contains(curGearView))
+            AddUseID();
+    }
+
+    public void AddUseID()
+    {
+        canUseSeatLists.AddRange(curGearView!.WorkSeatID);
+        SaveUseSeat();
+        Send.SendMsg(SendType.FindPowerGear, NoArgs);
+    }
+
+    public void OnLockIDChange(object[] args)
+    {
+        var seats = (List<int>)args[0];
+        canUseSeatLists.AddRange(seats);
+        SaveUseSeat();
+    }
+
+    /// <summary>
+    /// The free list is only read back at start while "SetSeat" is 1, so the two are always written together:
+    /// otherwise a list saved before the first drag is ignored, or the flag points at a list never saved.
+    /// </summary>
+    private void SaveUseSeat()
+    {
+        LocalSave.SetList(useSeatListKey, canUseSeatLists);
+        LocalSave.SetInt(SetSeatKey, 1);
+    }
+
+    // ---- drag, drop and merge ----
+
+    public void Move(object[] args)
+    {
+        var eventData = (PointerEventData)args[0];
+        ray = mainCamera!.ScreenPointToRay(eventData.Position);
+        if (Physics.Raycast(ray, out hit, float.PositiveInfinity))
+        {
+            var hitObject = hit.GameObject!;
+            if (hitObject.Tag == "Gear" && curGearView is null)
+                FindCur(hitObject);
+            if (hitObject.Tag == "Seat")
+                downSeatG = hitObject;
+        }
+        if (curGearView is null)
+            return;
+        if (eventData.Button == PointerEventData.InputButton.Left)
+        {
+            isDragging = true;
+            screenSpace = mainCamera.WorldToScreenPoint(curGearView.Trans.Position);
+        }
+        if (isDragging)
+        {
+            var finger = mainCamera.ScreenToWorldPoint(new Vector3(eventData.Position.X, eventData.Position.Y, PointerDepth));
+            curGearView.SetPos(finger);
+        }
+    }
+
+    public void OverMove(object[] args)
+    {
+        if (curGearView is null)
+            return;
+        InPreSeat();
+        // The end of a drag always leaves the free list and its flag saved together.
+        SaveUseSeat();
+        curGearView = null;
+        downSeat = null;
+        isDragging = false;
+    }
+
+    public void FindCur(GameObject go)
+    {
+        foreach (var gear in GearViewlists)
+        {
+            if (VectorCompare.Same(gear.Trans.Position, go.Transform.Position))
+            {
+                curGearView = gear;
+                curGearTran = gear.Trans.Position;
+                gear.ColliderOff();
+                break;
+            }
+        }
+        AddUseSeat();
+    }
+
+    public void InPreSeat()
+    {
+        if (!Physics.Raycast(ray, out hit, float.PositiveInfinity))
+        {
+            ReBack();
+            return;
+        }
+        switch (hit.GameObject!.Tag)
+        {
+            case "PreSeat": ToPreSeat(); break;
+            case "Seat": SetWorkSeat(); break;
+            case "Gear": ToCompound(hit.GameObject!); break;
+            default: ReBack(); break;
+        }
+    }
+
+    public void ToPreSeat()
+    {
+        FindPreSeat(hit.GameObject!);
+        if (Seatlists[SeatID] != 1)
+        {
+            if (!preGearViewlists.Contains(curGearView!))
+                WorktoSeat();
+            curGearView!.SetSeat(SeatID);
+            Seatlists[SeatID] = 1;
+            ClearSeat();
+            return;
+        }
+        foreach (var c in preGearViewlists)
+        {
+            if (c.SeatID == SeatID)
+            {
+                complexGearView = c;
+                Compound(curGearView!, c);
+                return;
+            }
+        }
+    }
+
+    public void SetWorkSeat()
+    {
+        FindSeat();
+        MoveGear(0);
+    }
+
+    public void FindSeat()
+    {
+        if (downSeatG is null)
+            return;
+        foreach (var group in EnvMgr.Instance.workSeats)
+        {
+            if (VectorCompare.Same(group.Trans.Position, downSeatG.Transform.Position))
+            {
+                downSeat = group;
+                return;
+            }
+        }
+    }
+
+    public void MoveGear(int ID)
+    {
+        if (downSeat is null || !Fits())
+        {
+            ReBack();
+            return;
+        }
+        if (!curGearViewlists.Contains(curGearView!))
+        {
+            preGearViewlists.Remove(curGearView!);
+            curGearViewlists.Add(curGearView!);
+        }
+        SetWorkSeatData();
+    }
+
+    public void ToCompound(GameObject go)
+    {
+        if (preGearViewlists.Count == 0 || !isCanCompound(go))
+            ReBack();
+    }
+
+    public bool isCanCompound(GameObject go)
+    {
+        foreach (var c in preGearViewlists)
+        {
+            if (VectorCompare.Same(c.Trans.Position, go.Transform.Position))
+            {
+                complexGearView = c;
+                Compound(curGearView!, c);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public void Compound(GearView curgear, GearView comgear)
+    {
+        if (curgear.LevelID != comgear.LevelID || curgear.SeatID == comgear.SeatID || curgear.LevelID >= bestLevel)
+        {
+            ReBack();
+            return;
+        }
+        GearViewlists.Remove(curgear);
+        GearViewlists.Remove(comgear);
+        if (preGearViewlists.Contains(curgear))
+        {
+            preGearViewlists.Remove(curgear);
+            Seatlists[curgear.SeatID] = 0;
+        }
+        else
+        {
+            curGearViewlists.Remove(curgear);
+        }
+        preGearViewlists.Remove(comgear);
+        SIDListRemove(curgear.SID);
+        SIDListRemove(comgear.SID);
+
+        var level = curgear.LevelID + 1;
+        var go = ObjectPool.Instance.GetGO(GearPath, GearName(level), ObjectPool.Instance.PoolTrans, false);
+        var sid = CurGearCount.ToString(CultureInfo.InvariantCulture);
+        var merged = new GearView(go, comgear.SeatID, level, sid);
+        SIDListAdd(sid);
+        CurGearCount = CurGearCount + 1;
+        merged.SetData(EnvMgr.Instance.prepareSeats[comgear.SeatID]);
+        merged.CompoundAni();
+        preGearViewlists.Add(merged);
+        GearViewlists.Add(merged);
+        curgear.ClearData();
+        comgear.ClearData();
+        curGearView = null;
+        complexGearView = null;
+        isAchieveGoal(level, merged.Trans.Position);
+        Send.SendMsg(SendType.GearChange, new object[] { isCanAddGear() });
+    }
+
+    public void isAchieveGoal(int level, Vector3 pos)
+    {
+        if (level >= AchievementMgr.Instance.GoaltLv)
+            Send.SendMsg(SendType.AchieveGoal, new object[] { pos });
+    }
+
+    public void ReBack()
+    {
+        if (curGearView is not null)
+        {
+            curGearView.SetPos(curGearTran);
+            curGearView.ColliderOn();
+            if (curGearViewlists.Contains(curGearView))
+            {
+                foreach (var seat in curGearView.WorkSeatID)
+                    canUseSeatLists.Remove(seat);
+                SaveUseSeat();
+            }
+            else
+            {
+                curGearView.ReBackScale();
+            }
+        }
+        Send.SendMsg(SendType.FindPowerGear, NoArgs);
+    }
+
+    public void OnAchieveReward(object[] args)
+    {
+        // Paid once the goal gear is built; until then reaching a goal pays nothing.
+    }
+
+    public bool isCanAddGear() => preGearViewlists.Count < preSeatNum;
+}

@@ -1,0 +1,108 @@
+using GearMerge.Content;
+using GearMerge.Engine.Physics;
+using GearMerge.Engine.Scene;
+using GearMerge.Environment;
+using GearMerge.Framework;
+using GearMerge.Gears;
+using GearMerge.Tests.Gears;
+
+namespace GearMerge.Tests.Environment;
+
+public sealed class LockAreaTests : IDisposable
+{
+    private static readonly int[] FreeAtStart = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
+
+    private readonly BoardGame m_game = new();
+
+    private static EnvMgr Env => EnvMgr.Instance;
+
+    public void Dispose() => m_game.Dispose();
+
+    private static UnLockView GoldArea(int index = 0) => Env.UNLockLists.Where(v => v.type == UnLockViewType.Gold).ElementAt(index);
+
+    private GameObject? HitAt(int seat)
+    {
+        var ray = m_game.Camera.ScreenPointToRay(m_game.ScreenOf(MachineLayout.Cell(seat, MachineLayout.SeatHeight)));
+        return Physics.Raycast(ray, out var hit, float.PositiveInfinity) ? hit.GameObject : null;
+    }
+
+    [Fact]
+    public void A_new_game_locks_every_cell_but_the_free_ones_each_in_one_shown_area()
+    {
+        Assert.Equal(RefUNLock.cacheMap.Count, Env.UNLockLists.Count);
+        Assert.Equal(Enumerable.Range(0, Env.UNLockLists.Count), Env.UNLockLists.Select(v => v.ID));
+        Assert.All(Env.UNLockLists, v => Assert.True(v.ItemGO.ActiveSelf));
+        var everyCell = Enumerable.Range(0, 64).Select(i => i / 8 * 10 + i % 8);
+        Assert.Equal(everyCell.Except(FreeAtStart).OrderBy(s => s), Env.LockID.OrderBy(s => s));
+        Assert.False(LocalSave.HasKey(EnvMgr.isUnLockKey));
+        Assert.Equal(FreeAtStart, GearMgr.Instance.canUseSeatLists);
+    }
+
+    [Fact]
+    public void A_tap_on_any_cell_of_an_area_hits_that_area_and_a_free_cell_hits_no_area()
+    {
+        foreach (var view in Env.UNLockLists)
+            foreach (var seat in view.AreaID)
+            {
+                var hit = HitAt(seat);
+                Assert.Same(view.ItemGO, hit);
+                Assert.Equal("BGRoot", hit!.Tag);
+            }
+        foreach (var seat in FreeAtStart)
+            Assert.NotEqual("BGRoot", HitAt(seat)?.Tag);
+    }
+
+    [Fact]
+    public void Unlocking_for_exactly_the_price_opens_the_area_and_survives_a_restart()
+    {
+        var area = GoldArea();
+        var seats = area.AreaID.ToList();
+        CurrencyMgr.Instance.Gold = area.Param;
+
+        Send.SendMsg(SendType.FindLockView, new object[] { HitAt(seats[0])! });
+
+        Assert.Equal(0, CurrencyMgr.Instance.Gold);
+        Assert.False(area.ItemGO.ActiveSelf);
+        Assert.DoesNotContain(Env.LockID, seats.Contains);
+        Assert.Equal(Env.LockID, BoardGame.SavedList(EnvMgr.LockKey));
+        Assert.Equal(1, LocalSave.GetInt(EnvMgr.isUnLockKey, 0));
+        Assert.All(seats, s => Assert.Contains(s, GearMgr.Instance.canUseSeatLists));
+        var lockedBefore = Env.LockID.ToList();
+        var freeBefore = GearMgr.Instance.canUseSeatLists.ToList();
+
+        m_game.Restart();
+
+        Assert.Equal(lockedBefore, Env.LockID);
+        Assert.Equal(freeBefore, GearMgr.Instance.canUseSeatLists);
+        Assert.False(Env.UNLockLists[area.ID].ItemGO.ActiveSelf);
+        Assert.Equal(Env.UNLockLists.Count - 1, Env.UNLockLists.Count(v => v.ItemGO.ActiveSelf));
+    }
+
+    [Fact]
+    public void Too_little_gold_leaves_the_area_locked_and_the_gold_untouched()
+    {
+        var area = GoldArea(1);
+        CurrencyMgr.Instance.Gold = area.Param - 1;
+
+        area.button!.OnClick.Invoke();
+
+        Assert.Equal(area.Param - 1, CurrencyMgr.Instance.Gold);
+        Assert.True(area.ItemGO.ActiveSelf);
+        Assert.Contains(area.AreaID[0], Env.LockID);
+        Assert.False(LocalSave.HasKey(EnvMgr.LockKey));
+        Assert.Contains(m_game.Logs, l => l.Text.Contains("Unable to unlock!"));
+    }
+
+    [Fact]
+    public void A_lock_tagged_object_at_no_area_position_opens_nothing()
+    {
+        CurrencyMgr.Instance.Gold = 100_000_000;
+        var stray = new GameObject("BGRoot") { Tag = "BGRoot" };
+        stray.Transform.Position = MachineLayout.Cell(44, 5f);
+
+        Send.SendMsg(SendType.FindLockView, new object[] { stray });
+
+        Assert.Equal(100_000_000, CurrencyMgr.Instance.Gold);
+        Assert.All(Env.UNLockLists, v => Assert.True(v.ItemGO.ActiveSelf));
+    }
+}
