@@ -24,7 +24,7 @@ public static class Program
         }
         if (options.Headless)
             return HeadlessRun.Run(options);
-        if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (!DisplayCheck.HasDisplay(System.Environment.GetEnvironmentVariable))
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return CommandLine.ExitNoDisplay;

@@ -2,6 +2,7 @@ using System.Numerics;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using Raylib_cs;
+using Image = GearMerge.Engine.UI.Image;
 using RlColor = Raylib_cs.Color;
 
 namespace GearMerge.Desktop.Render;
