@@ -57,6 +57,9 @@ public sealed class Bot
     private void Plan()
     {
         Gestures++;
+        // Like a player, power the machine first: a gear on seat 0 starts the chain.
+        if (PlanFirstSeat())
+            return;
         var roll = _random.NextDouble();
         if (roll < 0.22)
             TapUi(BuyButton);
@@ -70,6 +73,19 @@ public sealed class Bot
             TapMachine();
         else
             Wait(30);
+    }
+
+    private bool PlanFirstSeat()
+    {
+        var gears = GearMgr.Instance;
+        var firstSeat = EnvMgr.Instance.FirstDownSeat;
+        if (firstSeat is null || gears.preGearViewlists.Count == 0)
+            return false;
+        if (gears.curGearViewlists.Any(g => g.WorkSeatID is { } seats && seats.Contains(0)))
+            return false;
+        var gear = gears.preGearViewlists[_random.Next(gears.preGearViewlists.Count)];
+        Drag(gear.Trans.Position, firstSeat.Transform.Position);
+        return true;
     }
 
     private bool PlanMerge()
