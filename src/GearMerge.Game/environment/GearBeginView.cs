@@ -6,6 +6,9 @@ namespace GearMerge.Environment;
 /// <summary>The begin gear beside seat 0 that drives the whole chain.</summary>
 public class GearBeginView
 {
+    private const string RunState = "ACWrun_Begin";
+    private const string IdleState = "Idle";
+
     public GearBeginView(GameObject go)
     {
         ItemGO = go;
@@ -19,18 +22,19 @@ public class GearBeginView
 
     public Animator? animator;
 
+    /// <summary>Restarts the turn from its beginning, in step with the gears of a production cycle.</summary>
     public void Work(float sped)
     {
-        // TODO(power)
+        animator!.Speed = sped;
+        animator.Play(RunState, 0, 0f);
     }
 
+    /// <summary>Turns at the given speed without restarting a turn already under way.</summary>
     public void Play(float sped)
     {
-        // TODO(power)
+        animator!.Speed = sped;
+        animator.Play(RunState);
     }
 
-    public void StopWork()
-    {
-        // TODO(power)
-    }
+    public void StopWork() => animator!.Play(IdleState);
 }

@@ -8,6 +8,11 @@ namespace GearMerge.Environment;
 /// <summary>One gear light: switched on while power reaches one of its seats and none of them is locked.</summary>
 public class GearLightView
 {
+    private const int AnticlockwiseLight = 4;
+    private const string IdleState = "Idle_Light";
+    private const string ClockwiseState = "CWrun_Light";
+    private const string AnticlockwiseState = "ACWrun_Light";
+
     public GearLightView(GameObject go)
     {
         ItemGO = go;
@@ -61,16 +66,37 @@ public class GearLightView
 
     public void SetAct(bool act)
     {
-        // TODO(power)
+        Activate = act;
+        var env = EnvMgr.Instance;
+        if (act)
+        {
+            mr!.Material = env.gearLightMaterial[ID - 1];
+            lightmr!.Material = env.lightOn;
+            Text!.GameObject.SetActive(true);
+            UnLock!.GameObject.SetActive(false);
+            // The turning starts with the next Work or Play.
+        }
+        else
+        {
+            mr!.Material = env.unactiveMaterial;
+            lightmr!.Material = env.lightOff;
+            Text!.GameObject.SetActive(false);
+            UnLock!.GameObject.SetActive(true);
+            animator!.Play(IdleState);
+        }
     }
 
     public void Work(float sped)
     {
-        // TODO(power)
+        animator!.Speed = sped;
+        animator.Play(RunState, 0, 0f);
     }
 
     public void Play(float sped)
     {
-        // TODO(power)
+        animator!.Speed = sped;
+        animator.Play(RunState);
     }
+
+    private string RunState => ID == AnticlockwiseLight ? AnticlockwiseState : ClockwiseState;
 }

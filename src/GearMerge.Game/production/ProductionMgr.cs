@@ -1,6 +1,7 @@
 using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
+using GearMerge.Upgrades;
 
 namespace GearMerge.Production;
 
@@ -9,6 +10,14 @@ public class ProductionMgr : Singleton<ProductionMgr>
 {
     public const float BeginIntervalTime = 5;
     public const float BeginOfflineTime = 3600;
+
+    // Power spreads one cell per pass; a seat farther than this many steps from seat 0 stays dark.
+    private const int PowerSearchPasses = 34;
+    private const float MinIntervalTime = 0.2f;
+    private const float MaxSpeed = 25;
+
+    // Handlers only read argument arrays, so messages whose content never changes share one array.
+    private static readonly object[] StopArgs = { false };
 
     public List<GearView> GearList = new();
     public List<GearLightView> GearLightList = new();
@@ -22,13 +31,18 @@ public class ProductionMgr : Singleton<ProductionMgr>
     private float m_multiplying;
     private float m_Intervaltime;
 
+    // "Work"/"Play" begin-gear arguments for the speed they were built at; rebuilt when the speed moves.
+    private object[]? m_workArgs;
+    private object[]? m_playArgs;
+    private float m_argsSpeed = float.NaN;
+
     public float Speed
     {
         get => m_speed;
         set
         {
             m_speed = value;
-            LocalSave.SetFloat(ProductParam.AniSpeed.ToString(), value);
+            LocalSave.SetFloat(nameof(ProductParam.AniSpeed), value);
         }
     }
 
@@ -38,7 +52,7 @@ public class ProductionMgr : Singleton<ProductionMgr>
         set
         {
             m_multiplying = value;
-            LocalSave.SetFloat(ProductParam.Multiplying.ToString(), value);
+            LocalSave.SetFloat(nameof(ProductParam.Multiplying), value);
         }
     }
 
@@ -48,7 +62,7 @@ public class ProductionMgr : Singleton<ProductionMgr>
         set
         {
             m_Intervaltime = value;
-            LocalSave.SetFloat(ProductParam.Intervaltime.ToString(), value);
+            LocalSave.SetFloat(nameof(ProductParam.Intervaltime), value);
         }
     }
 
@@ -63,27 +77,226 @@ public class ProductionMgr : Singleton<ProductionMgr>
 
     public void InitMsg()
     {
-        // TODO(power)
+        Send.RegisterMsg(SendType.FindPowerGear, OnFindPowerGear);
+        Send.RegisterMsg(SendType.Product, OnClickProduct);
+        Send.RegisterMsg(SendType.SpeedChange, SetIntervalTime);
     }
 
     public void ClearMsg()
     {
-        // TODO(power)
+        Send.UnregisterMsg(SendType.FindPowerGear, OnFindPowerGear);
+        Send.UnregisterMsg(SendType.Product, OnClickProduct);
+        Send.UnregisterMsg(SendType.SpeedChange, SetIntervalTime);
     }
 
     public void InitBeginList()
     {
-        // TODO(power)
+        for (int i = 0; i < 64; i++)
+        {
+            // i in base 8 read as a decimal number: row digit, then column digit.
+            int id = i / 8 * 10 + i % 8;
+            Beginlist.Add(id);
+            int column = id % 10;
+            int row = id / 10;
+            if ((column + row) % 2 == 1)
+                AWList.Add(id);
+        }
     }
 
     public void InitParam()
     {
-        // TODO(power)
+        m_multiplying = LocalSave.GetFloat(nameof(ProductParam.Multiplying), 0);
+        m_Intervaltime = LocalSave.GetFloat(nameof(ProductParam.Intervaltime), 0);
+        m_speed = LocalSave.GetFloat(nameof(ProductParam.AniSpeed), 0);
+        if (m_Intervaltime == 0)
+            Intervaltime = BeginIntervalTime;
+        if (m_speed == 0)
+            m_speed = 1;
+        // The first timed cycle comes two seconds after start at the base interval.
+        curtime = 3;
+        offlinetime = 0;
+    }
+
+    public bool inProduction() => !GearMgr.Instance.canUseSeatLists.Contains(0);
+
+    public void OnFindPowerGear(object[] args)
+    {
+        PowerSeatList.Clear();
+        if (!inProduction())
+        {
+            StopProduct();
+            return;
+        }
+        PowerSeatList.Add(0);
+        for (int pass = 0; pass < PowerSearchPasses; pass++)
+            FindPowerSeat();
+        FindPowerGear();
+        FindActGearLight();
+        DownPlay();
+    }
+
+    public void FindPowerSeat()
+    {
+        list.Clear();
+        for (int k = 0; k < PowerSeatList.Count; k++)
+        {
+            int s = PowerSeatList[k];
+            if (isPowerSeat(s - 1)) list.Add(s - 1);
+            if (isPowerSeat(s + 1)) list.Add(s + 1);
+            if (isPowerSeat(s - 10)) list.Add(s - 10);
+            if (isPowerSeat(s + 10)) list.Add(s + 10);
+        }
+        for (int k = 0; k < list.Count; k++)
+        {
+            if (!PowerSeatList.Contains(list[k]))
+                PowerSeatList.Add(list[k]);
+        }
+    }
+
+    /// <summary>A valid seat conducts when it is neither free nor locked and this pass has not taken it yet.</summary>
+    public bool isPowerSeat(int i) =>
+        !GearMgr.Instance.canUseSeatLists.Contains(i)
+        && !EnvMgr.Instance.LockID.Contains(i)
+        && Beginlist.Contains(i)
+        && !list.Contains(i);
+
+    public void FindPowerGear()
+    {
+        GearList.Clear();
+        var placed = GearMgr.Instance.curGearViewlists;
+        for (int k = 0; k < placed.Count; k++)
+        {
+            var gear = placed[k];
+            var seats = gear.WorkSeatID;
+            if (PowerSeatList.Contains(seats[seats.Count - 1]))
+                GearList.Add(gear);
+            else
+                gear.StopWork();
+        }
+    }
+
+    public void FindActGearLight()
+    {
+        Multiplying = 0;
+        GearLightList.Clear();
+        var lockId = EnvMgr.Instance.LockID;
+        var lights = EnvMgr.Instance.gearLightLists;
+        for (int k = 0; k < lights.Count; k++)
+        {
+            var light = lights[k];
+            if (ToolMgr.Instance.FindSameCount(light.LightSeatID, PowerSeatList)
+                && !ToolMgr.Instance.FindSameCount(light.LightSeatID, lockId))
+            {
+                GearLightList.Add(light);
+                light.SetAct(true);
+                Multiplying = Multiplying + light.ID;
+            }
+            else
+            {
+                light.SetAct(false);
+            }
+        }
+        Multiplying = 1 + Multiplying * 0.1f;
+    }
+
+    public void DownPlay()
+    {
+        for (int k = 0; k < GearList.Count; k++)
+            GearList[k].Play(Speed, k + 1);
+        for (int k = 0; k < GearLightList.Count; k++)
+            GearLightList[k].Play(Speed);
+        Send.SendMsg(SendType.BeginProduct, BeginArgs(false));
+    }
+
+    public void StopProduct()
+    {
+        Send.SendMsg(SendType.BeginProduct, StopArgs);
+        var lights = EnvMgr.Instance.gearLightLists;
+        for (int k = 0; k < lights.Count; k++)
+            lights[k].SetAct(false);
+        var placed = GearMgr.Instance.curGearViewlists;
+        for (int k = 0; k < placed.Count; k++)
+            placed[k].StopWork();
     }
 
     /// <summary>Called by the entry component every frame.</summary>
     public void Tick(float dt)
     {
-        // TODO(power)
+        curtime += dt;
+        offlinetime += dt;
+        if (curtime >= Intervaltime)
+            Production();
+        if (offlinetime >= BeginOfflineTime)
+        {
+            Send.SendMsg(SendType.OfflineProduct, Send.EmptyArgs);
+            offlinetime = 0;
+        }
+    }
+
+    /// <summary>The timed cycle: pays every powered gear and restarts the turning from the beginning.</summary>
+    public void Production() => Produce(work: true);
+
+    /// <summary>A tap on the machine: pays at once, keeping animations that already turn.</summary>
+    public void Production(string? a)
+    {
+        if (a == "Product")
+            Produce(work: false);
+    }
+
+    public void OnClickProduct(object[] args) => Production(args[0] as string);
+
+    public void SetIntervalTime(object[] args)
+    {
+        int level = UpgradeMgr.Instance.IntervalTime;
+        Intervaltime = BeginIntervalTime / (1 + level * UpgradeMgr.SpeedUp);
+        Speed = 1 + level * UpgradeMgr.SpeedUp;
+        if (Intervaltime <= MinIntervalTime)
+            Intervaltime = MinIntervalTime;
+        if (Speed >= MaxSpeed)
+            Speed = MaxSpeed;
+    }
+
+    private void Produce(bool work)
+    {
+        // With seat 0 free the timer keeps running, so covering seat 0 produces on the next frame.
+        if (!inProduction())
+            return;
+        float income = 1 + UpgradeMgr.Instance.Income * UpgradeMgr.IncomeUp;
+        float sum = 0;
+        for (int k = 0; k < GearList.Count; k++)
+        {
+            var gear = GearList[k];
+            if (work)
+                gear.Work(Speed, k + 1);
+            else
+                gear.Play(Speed, k + 1);
+            // Kept in 32-bit floats step by step: the shown amount and the gold paid depend on it.
+            float raw = Multiplying * (float)(income * gear.Score);
+            double amount = Math.Round((double)raw, 1);
+            Send.SendMsg(SendType.GainTextUp, new object[] { amount, gear.Trans.Position });
+            sum += (float)amount;
+        }
+        for (int k = 0; k < GearLightList.Count; k++)
+        {
+            if (work)
+                GearLightList[k].Work(Speed);
+            else
+                GearLightList[k].Play(Speed);
+        }
+        Send.SendMsg(SendType.BeginProduct, BeginArgs(work));
+        // Truncated toward zero; a balance at the top of the range stays there instead of wrapping.
+        CurrencyMgr.Instance.AddGold((double)sum);
+        curtime = 0;
+    }
+
+    private object[] BeginArgs(bool work)
+    {
+        if (m_argsSpeed != m_speed)
+        {
+            m_argsSpeed = m_speed;
+            m_workArgs = new object[] { true, m_speed, "Work" };
+            m_playArgs = new object[] { true, m_speed, "Play" };
+        }
+        return work ? m_workArgs! : m_playArgs!;
     }
 }

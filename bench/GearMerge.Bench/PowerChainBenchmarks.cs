@@ -1,0 +1,84 @@
+using BenchmarkDotNet.Attributes;
+using GearMerge.Content;
+using GearMerge.Engine.Resources;
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.Storage;
+using GearMerge.Environment;
+using GearMerge.Framework;
+using GearMerge.Gears;
+using GearMerge.Production;
+using GearMerge.Upgrades;
+
+namespace GearMerge.Bench;
+
+/// <summary>
+/// The power chain and the production cycle on a restored board. The only allocations expected are the
+/// argument arrays the messages carry.
+/// </summary>
+[MemoryDiagnoser]
+public class PowerChainBenchmarks
+{
+    private World? m_world;
+
+    [GlobalSetup(Target = nameof(RecomputeChainOnFullBoard))]
+    public void SetUpFullBoard() => StartOn(AllSeats().ToList());
+
+    [GlobalSetup(Target = nameof(ProductionCycleOf20PoweredGears))]
+    public void SetUpTwentyGears() => StartOn(AllSeats().Take(20).ToList());
+
+    [GlobalCleanup]
+    public void CleanUp() => m_world?.Dispose();
+
+    /// <summary>What every drop, pick-up and unlock costs: 64 level-1 gears, every seat covered.</summary>
+    [Benchmark]
+    public void RecomputeChainOnFullBoard() => ProductionMgr.Instance.OnFindPowerGear(Send.EmptyArgs);
+
+    /// <summary>One timed cycle: 20 powered gears paid, their texts announced, the gold added.</summary>
+    [Benchmark]
+    public void ProductionCycleOf20PoweredGears() => ProductionMgr.Instance.Production();
+
+    private void StartOn(List<int> covered)
+    {
+        m_world = new World();
+        SingletonSlots.ResetAll();
+        RefDataMgr.ClearTables();
+        Assets.Clear();
+        LocalSave.Store = new MemoryKeyValueStore();
+        EnvTemplate.Register();
+        GearTemplates.Register();
+        ObjectPool.Instance.Init();
+        RefDataMgr.Instance.InitBasic();
+        EnvMgr.Instance.Init();
+        EnvMgr.Instance.LockID.Clear();
+        SaveOneGearPerSeat(covered);
+        ProductionMgr.Instance.Init();
+        // No floating texts: without frames they would never go back to the pool and would pile up.
+        GearMgr.Instance.Init();
+        CurrencyMgr.Instance.Init();
+        UpgradeMgr.Instance.Init();
+        if (ProductionMgr.Instance.GearList.Count != covered.Count)
+            throw new InvalidOperationException($"{ProductionMgr.Instance.GearList.Count} of {covered.Count} gears powered");
+    }
+
+    private static void SaveOneGearPerSeat(List<int> covered)
+    {
+        var sids = new List<string>();
+        foreach (var seat in covered)
+        {
+            var sid = sids.Count.ToString();
+            sids.Add(sid);
+            LocalSave.SetInt("Lv" + sid, 1);
+            LocalSave.SetList("SID" + sid, new List<int> { seat });
+        }
+        LocalSave.SetList(GearMgr.SIDListKey, sids);
+        LocalSave.SetInt(GearMgr.CurCount, sids.Count);
+        LocalSave.SetList(GearMgr.useSeatListKey, AllSeats().Except(covered).ToList());
+        LocalSave.SetInt(GearMgr.SetSeatKey, 1);
+    }
+
+    private static IEnumerable<int> AllSeats()
+    {
+        for (int i = 0; i < 64; i++)
+            yield return i / 8 * 10 + i % 8;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Globalization;
+using System.Numerics;
+using GearMerge.Engine.Rendering;
+using GearMerge.Framework;
+
+namespace GearMerge.Production;
+
+/// <summary>The floating "$" text that rises over a gear each time it pays.</summary>
+public class GainTxtMgr : Singleton<GainTxtMgr>
+{
+    public const string PoolPath = "GainText";
+    public const string TemplateName = "coinCount";
+    public const string TextChild = "Text";
+
+    // Lifted toward the camera and a little up the screen, so the text clears the gear it belongs to.
+    private static readonly Vector3 Offset = new(-0.7f, 1.0f, 0.4f);
+    private static readonly CultureInfo Culture = CultureInfo.GetCultureInfo("en-US");
+
+    public void Init() => InitMsg();
+
+    public void InitMsg() => Send.RegisterMsg(SendType.GainTextUp, OnGainTextUp);
+
+    public void Clear() => ClearMsg();
+
+    public void ClearMsg() => Send.UnregisterMsg(SendType.GainTextUp, OnGainTextUp);
+
+    public void OnGainTextUp(object[] args)
+    {
+        var go = ObjectPool.Instance.Get(PoolPath, TemplateName, false);
+        var text = Util.GetChildControl<TextMesh>(go, TextChild)!;
+        text.Text = "$" + ((double)args[0]).ToString(Culture);
+        go.Transform.Position = (Vector3)args[1] + Offset;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using GearMerge.Content;
+using GearMerge.Engine.Rendering;
+using GearMerge.Engine.Scene;
+using GearMerge.Framework;
+using GearMerge.Game.Tests;
+using GearMerge.Production;
+
+namespace GearMerge.Tests.Production;
+
+public class GainTextTests : GameTestFixture
+{
+    public GainTextTests()
+    {
+        GainTextTemplate.Register();
+        ObjectPool.Instance.Init();
+        GainTxtMgr.Instance.InitMsg();
+    }
+
+    [Theory]
+    [InlineData(1.5, "$1.5")]
+    [InlineData(2.0, "$2")]
+    [InlineData(6.2, "$6.2")]
+    [InlineData(1024.0, "$1024")]
+    [InlineData(0.1, "$0.1")]
+    public void The_text_shows_a_dollar_and_the_amount_without_trailing_zeros(double amount, string text)
+    {
+        var shown = Show(amount, Vector3.Zero);
+
+        Assert.Equal(text, Mesh(shown).Text);
+    }
+
+    [Fact]
+    public void The_text_stands_above_and_a_little_up_the_screen_from_its_gear()
+    {
+        var shown = Show(1, new Vector3(1, 0.3f, 2));
+
+        var p = shown.Transform.Position;
+        Assert.Equal(0.3f, p.X, 5);
+        Assert.Equal(1.3f, p.Y, 5);
+        Assert.Equal(2.4f, p.Z, 5);
+        Assert.Same(ObjectPool.Instance.PoolTrans, shown.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_text_rises_fades_and_goes_back_to_the_pool_and_the_next_one_reuses_it()
+    {
+        var first = Show(1, Vector3.Zero);
+        var text = first.Transform.Find("Text")!;
+
+        Run(0.5f);
+        Assert.True(first.ActiveSelf);
+        Assert.True(text.LocalPosition.Z > 0.3f);
+        Assert.True(Mesh(first).Color.A < 1f);
+
+        Run(0.6f);
+        Assert.False(first.ActiveSelf);
+
+        var second = Show(2, new Vector3(3, 0, 0));
+        Assert.Same(first, second);
+        Assert.True(second.ActiveSelf);
+        Assert.Equal(0f, text.LocalPosition.Z, 5);
+        Assert.Equal(1f, Mesh(second).Color.A, 5);
+        Assert.Equal("$2", Mesh(second).Text);
+    }
+
+    [Fact]
+    public void Texts_shown_at_once_are_separate_objects()
+    {
+        var a = Show(1, Vector3.Zero);
+        var b = Show(2, Vector3.One);
+
+        Assert.NotSame(a, b);
+    }
+
+    private static GameObject Show(double amount, Vector3 gear)
+    {
+        Send.SendMsg(SendType.GainTextUp, new object[] { amount, gear });
+        var pool = ObjectPool.Instance.PoolTrans;
+        return Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).GameObject)
+            .Last(go => go.ActiveSelf && go.Name == "coinCount(Clone)");
+    }
+
+    private static TextMesh Mesh(GameObject shown) =>
+        shown.Transform.Find("Text")!.GameObject.GetComponent<TextMesh>()!;
+
+    private void Run(float seconds)
+    {
+        for (int i = 0; i < (int)Math.Round(seconds * 60); i++)
+            World.Frame(1f / 60);
+    }
+}
