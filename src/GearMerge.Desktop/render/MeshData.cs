@@ -38,6 +38,18 @@ public sealed class MeshData
         return (ushort)(Positions.Count - 1);
     }
 
+    /// <summary>Turns the mesh so that what was built about z stands about y (a rotation, so nothing is mirrored).</summary>
+    public MeshData AxisZToY()
+    {
+        static Vector3 Turn(Vector3 v) => new(v.X, v.Z, -v.Y);
+        for (var i = 0; i < Positions.Count; i++)
+        {
+            Positions[i] = Turn(Positions[i]);
+            Normals[i] = Turn(Normals[i]);
+        }
+        return this;
+    }
+
     /// <summary>A triangle whose front faces the side its vertices turn anticlockwise about.</summary>
     public void AddTriangle(ushort a, ushort b, ushort c)
     {

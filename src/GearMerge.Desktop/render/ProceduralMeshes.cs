@@ -4,12 +4,13 @@ namespace GearMerge.Desktop.Render;
 
 /// <summary>
 /// The shapes the scene asks for, built around the object's origin in its local space: round shapes
-/// (cylinders and gears) have their axis along local z, quads lie in the local x-y plane.
+/// (cylinders and gears) stand on the board with their axis along local y, as the machine's templates
+/// place and turn them; quads lie in the local x-y plane.
 /// </summary>
 public static class ProceduralMeshes
 {
     /// <summary>
-    /// A toothed wheel about local z: <paramref name="teeth"/> teeth whose tips reach <paramref name="radius"/>
+    /// A toothed wheel about local y: <paramref name="teeth"/> teeth whose tips reach <paramref name="radius"/>
     /// and whose roots lie <paramref name="toothDepth"/> further in, a darker hub (with a dark hole of
     /// <paramref name="innerRadius"/> when given) on both faces so the wheel's turning shows from either side.
     /// </summary>
@@ -84,7 +85,7 @@ public static class ProceduralMeshes
             var q = outline[(i + 1) % outline.Count];
             mesh.AddQuad(new Vector3(p, -half), new Vector3(p, half), new Vector3(q, half), new Vector3(q, -half), 0.8f, ownLight: false);
         }
-        return mesh;
+        return mesh.AxisZToY();
     }
 
     /// <summary>A box of the given size centred on the origin.</summary>
@@ -102,7 +103,7 @@ public static class ProceduralMeshes
         return mesh;
     }
 
-    /// <summary>A cylinder about local z of the given radius and thickness, centred on the origin.</summary>
+    /// <summary>A cylinder about local y of the given radius and thickness, centred on the origin.</summary>
     public static MeshData Cylinder(float radius, float thickness, int segments = 40)
     {
         var mesh = new MeshData();
@@ -124,7 +125,7 @@ public static class ProceduralMeshes
             var q = rim[(i + 1) % segments];
             mesh.AddQuad(new Vector3(p, -half), new Vector3(p, half), new Vector3(q, half), new Vector3(q, -half), 0.8f, ownLight: false);
         }
-        return mesh;
+        return mesh.AxisZToY();
     }
 
     /// <summary>A sphere of the given radius centred on the origin.</summary>
