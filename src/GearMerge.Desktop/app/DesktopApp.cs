@@ -1,0 +1,127 @@
+using System.Numerics;
+using GearMerge.Ads;
+using GearMerge.Desktop.Autoplay;
+using GearMerge.Desktop.Cli;
+using GearMerge.Desktop.Render;
+using GearMerge.Engine.Diagnostics;
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.Storage;
+using GearMerge.Engine.UI;
+using GearMerge.Hosting;
+using Raylib_cs;
+
+namespace GearMerge.Desktop.App;
+
+/// <summary>The game in a native portrait window: one loop of input, a game frame and a drawn frame.</summary>
+public static class DesktopApp
+{
+    public const string Title = "Gear Merge";
+
+    public static int Run(DesktopOptions options)
+    {
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        Directory.CreateDirectory(dataDir);
+        // Raylib's own F12 capture writes into the working directory: make that the data folder.
+        var screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
+        System.Environment.CurrentDirectory = dataDir;
+
+        using var logFile = new FileLogSink(Path.Combine(dataDir, DataFolder.LogFileName));
+        var console = new ConsoleLogSink(LogLevel.Warning);
+        Log.AddSink(logFile);
+        Log.AddSink(console);
+        try
+        {
+            using var store = SqliteKeyValueStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName));
+            var ads = new SimulatedAds(options.Ads);
+            var analytics = new LocalAnalytics(Path.Combine(dataDir, DataFolder.AnalyticsFileName));
+
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            Raylib.SetWindowMinSize(120, 200);
+            Raylib.SetExitKey(KeyboardKey.Escape);
+            var fpsCap = options.Fps;
+            Raylib.SetTargetFPS(fpsCap);
+
+            var host = GameHost.Start(new GameHostOptions(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), store, ads, analytics));
+            var renderer = new SceneRenderer();
+            var overlay = new AdOverlay(ads);
+            var pointer = new WindowPointer();
+            var bot = options.BotSeed is { } seed ? new Bot(seed, new WindowBotTarget(host.World, ads)) : null;
+            var frames = 0;
+            try
+            {
+                while (!Raylib.WindowShouldClose())
+                {
+                    var world = host.World;
+                    var width = Math.Max(1, Raylib.GetRenderWidth());
+                    var height = Math.Max(1, Raylib.GetRenderHeight());
+                    var foreground = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                    world.Screen.Width = width;
+                    world.Screen.Height = height;
+                    world.Screen.Focused = foreground;
+                    var cap = FrameTiming.TargetFps(foreground, options.Fps, options.BackgroundFps);
+                    if (cap != fpsCap)
+                    {
+                        fpsCap = cap;
+                        Raylib.SetTargetFPS(cap);
+                    }
+
+                    if (bot is not null)
+                        bot.BeforeFrame();
+                    else
+                        pointer.Feed(world.Service<EventSystem>(), overlay, width, height);
+                    host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
+
+                    Raylib.BeginDrawing();
+                    renderer.Draw(world, width, height);
+                    overlay.Draw(renderer.Text, width, height);
+                    frames++;
+                    var last = options.Frames is { } limit && frames >= limit;
+                    if (last && screenshot is not null)
+                        SaveScreenshot(screenshot);
+                    Raylib.EndDrawing();
+                    if (frames == 1)
+                        Log.Info($"First frame drawn {started.Elapsed.TotalMilliseconds:0} ms after start");
+                    if (last)
+                        break;
+                }
+                if (options.Frames is null && screenshot is not null)
+                    SaveScreenshot(screenshot);
+            }
+            finally
+            {
+                renderer.Dispose();
+                host.Dispose();
+                Raylib.CloseWindow();
+            }
+            return 0;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+            Log.RemoveSink(logFile);
+        }
+    }
+
+    /// <summary>Writes the frame being drawn (its back buffer, before the swap) as a PNG.</summary>
+    private static void SaveScreenshot(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        // Shapes and text wait in Raylib's batch until the frame ends: draw them before reading pixels back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path))
+                Log.Warning("Screenshot not written: " + path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using GearMerge.Ads;
+
+namespace GearMerge.Desktop.Cli;
+
+/// <summary>Reads the flags of the gearmerge executable. Each flag takes its value as the next word or after "=".</summary>
+public static class CommandLine
+{
+    public const int ExitUsage = 2;
+    public const int ExitNoDisplay = 1;
+
+    public const string Usage = """
+        usage: gearmerge [flags]
+          --data-dir DIR         folder of save.db, gearmerge.log, analytics.jsonl
+                                 (default $XDG_DATA_HOME/gearmerge, else ~/.local/share/gearmerge)
+          --size WxH             window size in pixels (default 540x960)
+          --fps N                frame-rate cap, 0 = none (default 60)
+          --frames N             quit by itself after N frames
+          --screenshot FILE      write a PNG of the last frame when quitting
+          --ads ready|none       the simulated ads always have an ad, or never (default ready)
+          --headless             no window: fixed 1/60 s frames as fast as possible
+          --bot SEED             play by itself through the pointer, deterministic for SEED
+          --seconds S            with --headless: game seconds to run (default 60)
+          --background-fps N     frame-rate cap while unfocused or minimised, 0 = same as --fps (default 10)
+          --help                 this text
+        Esc closes the window; F12 saves a screenshot into the data folder.
+        """;
+
+    private const int MaxWindowSide = 16384;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        var seen = new HashSet<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var word = args[i];
+            if (!word.StartsWith("--", StringComparison.Ordinal))
+                throw new UsageException($"unexpected argument '{word}' (try --help)");
+            string flag = word;
+            string? inlineValue = null;
+            var equals = word.IndexOf('=');
+            if (equals > 0)
+            {
+                flag = word[..equals];
+                inlineValue = word[(equals + 1)..];
+            }
+            if (!seen.Add(flag))
+                throw new UsageException($"{flag} given twice");
+
+            string Value()
+            {
+                if (inlineValue is not null)
+                    return inlineValue;
+                if (i + 1 >= args.Count)
+                    throw new UsageException($"{flag} needs a value (try --help)");
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inlineValue is not null)
+                    throw new UsageException($"{flag} takes no value");
+            }
+
+            options = flag switch
+            {
+                "--data-dir" => options with { DataDir = NonEmpty(flag, Value()) },
+                "--size" => ParseSize(options, Value()),
+                "--fps" => options with { Fps = Int(flag, Value(), min: 0) },
+                "--frames" => options with { Frames = Int(flag, Value(), min: 1) },
+                "--screenshot" => options with { Screenshot = NonEmpty(flag, Value()) },
+                "--ads" => options with { Ads = ParseAds(Value()) },
+                "--headless" => NoValueThen(NoValue, options with { Headless = true }),
+                "--bot" => options with { BotSeed = Int(flag, Value(), min: int.MinValue) },
+                "--seconds" => options with { Seconds = Seconds(Value()) },
+                "--background-fps" => options with { BackgroundFps = Int(flag, Value(), min: 0) },
+                "--help" => NoValueThen(NoValue, options with { Help = true }),
+                _ => throw new UsageException($"unknown flag '{flag}' (try --help)"),
+            };
+        }
+        return options;
+    }
+
+    private static DesktopOptions NoValueThen(Action check, DesktopOptions options)
+    {
+        check();
+        return options;
+    }
+
+    private static string NonEmpty(string flag, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{flag} needs a non-empty value") : value;
+
+    private static int Int(string flag, string value, int min)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+            throw new UsageException($"{flag} wants a whole number, not '{value}'");
+        if (number < min)
+            throw new UsageException($"{flag} must be at least {min}, not {number}");
+        return number;
+    }
+
+    private static float Seconds(string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+            || !float.IsFinite(seconds) || seconds <= 0)
+            throw new UsageException($"--seconds wants a positive number of seconds, not '{value}'");
+        return seconds;
+    }
+
+    private static DesktopOptions ParseSize(DesktopOptions options, string value)
+    {
+        var parts = value.ToLowerInvariant().Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+            throw new UsageException($"--size wants WIDTHxHEIGHT in pixels, e.g. 540x960, not '{value}'");
+        if (width < 1 || height < 1 || width > MaxWindowSide || height > MaxWindowSide)
+            throw new UsageException($"--size sides must be between 1 and {MaxWindowSide} pixels, not '{value}'");
+        return options with { Width = width, Height = height };
+    }
+
+    private static SimulatedAdsMode ParseAds(string value) => value switch
+    {
+        "ready" => SimulatedAdsMode.Ready,
+        "none" => SimulatedAdsMode.None,
+        _ => throw new UsageException($"--ads wants 'ready' or 'none', not '{value}'"),
+    };
+}

@@ -1,0 +1,40 @@
+using GearMerge.Ads;
+
+namespace GearMerge.Desktop.Cli;
+
+/// <summary>Everything the command line can set, with the defaults a player gets from a plain start.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Frame-rate cap; 0 means none.</summary>
+    public int Fps { get; init; } = 60;
+
+    /// <summary>Quit by itself after this many frames; null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public SimulatedAdsMode Ads { get; init; } = SimulatedAdsMode.Ready;
+
+    public bool Headless { get; init; }
+
+    public int? BotSeed { get; init; }
+
+    /// <summary>Game seconds a headless run lasts.</summary>
+    public float Seconds { get; init; } = 60f;
+
+    /// <summary>Frame-rate cap while the window is unfocused or minimised; 0 keeps <see cref="Fps"/>.</summary>
+    public int BackgroundFps { get; init; } = 10;
+
+    public bool Help { get; init; }
+
+    public int EffectiveBackgroundFps => BackgroundFps == 0 ? Fps : BackgroundFps;
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace GearMerge.Desktop.Render;
+
+/// <summary>
+/// The shapes the scene asks for, built around the object's origin in its local space: round shapes
+/// (cylinders and gears) stand on the board with their axis along local y, as the machine's templates
+/// place and turn them; quads lie in the local x-y plane.
+/// </summary>
+public static class ProceduralMeshes
+{
+    /// <summary>
+    /// A toothed wheel about local y: <paramref name="teeth"/> teeth whose tips reach <paramref name="radius"/>
+    /// and whose roots lie <paramref name="toothDepth"/> further in, a darker hub (with a dark hole of
+    /// <paramref name="innerRadius"/> when given) on both faces so the wheel's turning shows from either side.
+    /// </summary>
+    public static MeshData Gear(int teeth, float radius, float thickness, float toothDepth, float innerRadius = 0f)
+    {
+        teeth = Math.Max(3, teeth);
+        var mesh = new MeshData();
+        var root = MathF.Max(radius * 0.2f, radius - MathF.Max(0f, toothDepth));
+        var hub = MathF.Max(root * 0.34f, MathF.Min(innerRadius * 1.5f, root * 0.8f));
+        var half = thickness / 2f;
+
+        // The outline walks each tooth: up the leading flank, across the tip, down the trailing flank, along the root.
+        var outline = new List<Vector2>(teeth * 4);
+        var step = MathF.Tau / teeth;
+        for (var t = 0; t < teeth; t++)
+        {
+            var a = t * step;
+            outline.Add(Polar(root, a));
+            outline.Add(Polar(radius, a + step * 0.12f));
+            outline.Add(Polar(radius, a + step * 0.43f));
+            outline.Add(Polar(root, a + step * 0.55f));
+        }
+
+        void Face(float z, float facing)
+        {
+            var normal = new Vector3(0, 0, facing);
+            var ring = new List<ushort>();
+            var outer = new List<ushort>();
+            foreach (var p in outline)
+            {
+                var h = Vector2.Normalize(p) * hub;
+                outer.Add(mesh.AddVertex(new Vector3(p, z), normal, 1f, ownLight: false));
+                ring.Add(mesh.AddVertex(new Vector3(h, z), normal, 0.93f, ownLight: false));
+            }
+            for (var i = 0; i < outline.Count; i++)
+            {
+                var j = (i + 1) % outline.Count;
+                mesh.AddTriangle(ring[i], outer[j], outer[i]);
+                mesh.AddTriangle(ring[i], ring[j], outer[j]);
+            }
+            // The hub, a little proud of the face so it never fights the ring for depth.
+            var hz = z + facing * 0.002f;
+            var centre = mesh.AddVertex(new Vector3(0, 0, hz), normal, innerRadius > 0 ? 0.25f : 0.62f, ownLight: false);
+            var edge = new List<ushort>();
+            foreach (var p in outline)
+                edge.Add(mesh.AddVertex(new Vector3(Vector2.Normalize(p) * hub, hz), normal, 0.72f, ownLight: false));
+            if (innerRadius > 0)
+            {
+                var hole = new List<ushort>();
+                foreach (var p in outline)
+                    hole.Add(mesh.AddVertex(new Vector3(Vector2.Normalize(p) * innerRadius, hz), normal, 0.25f, ownLight: false));
+                for (var i = 0; i < edge.Count; i++)
+                {
+                    var j = (i + 1) % edge.Count;
+                    mesh.AddTriangle(hole[i], edge[j], edge[i]);
+                    mesh.AddTriangle(hole[i], hole[j], edge[j]);
+                    mesh.AddTriangle(centre, hole[j], hole[i]);
+                }
+            }
+            else
+            {
+                for (var i = 0; i < edge.Count; i++)
+                    mesh.AddTriangle(centre, edge[(i + 1) % edge.Count], edge[i]);
+            }
+        }
+
+        Face(-half, -1f);
+        Face(half, 1f);
+        for (var i = 0; i < outline.Count; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % outline.Count];
+            mesh.AddQuad(new Vector3(p, -half), new Vector3(p, half), new Vector3(q, half), new Vector3(q, -half), 0.8f, ownLight: false);
+        }
+        return mesh.AxisZToY();
+    }
+
+    /// <summary>A box of the given size centred on the origin.</summary>
+    public static MeshData Box(Vector3 size)
+    {
+        var mesh = new MeshData();
+        var h = size / 2f;
+        Vector3 P(float x, float y, float z) => new(x * h.X, y * h.Y, z * h.Z);
+        mesh.AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1));
+        mesh.AddQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1));
+        mesh.AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1));
+        mesh.AddQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1));
+        mesh.AddQuad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1));
+        mesh.AddQuad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1));
+        return mesh;
+    }
+
+    /// <summary>A cylinder about local y of the given radius and thickness, centred on the origin.</summary>
+    public static MeshData Cylinder(float radius, float thickness, int segments = 40)
+    {
+        var mesh = new MeshData();
+        var half = thickness / 2f;
+        var rim = new List<Vector2>();
+        for (var i = 0; i < segments; i++)
+            rim.Add(Polar(radius, i * MathF.Tau / segments));
+        foreach (var (z, facing) in new[] { (half, 1f), (-half, -1f) })
+        {
+            var normal = new Vector3(0, 0, facing);
+            var centre = mesh.AddVertex(new Vector3(0, 0, z), normal, 0.94f, ownLight: false);
+            var edge = rim.Select(p => mesh.AddVertex(new Vector3(p, z), normal, 1f, ownLight: false)).ToList();
+            for (var i = 0; i < segments; i++)
+                mesh.AddTriangle(centre, edge[(i + 1) % segments], edge[i]);
+        }
+        for (var i = 0; i < segments; i++)
+        {
+            var p = rim[i];
+            var q = rim[(i + 1) % segments];
+            mesh.AddQuad(new Vector3(p, -half), new Vector3(p, half), new Vector3(q, half), new Vector3(q, -half), 0.8f, ownLight: false);
+        }
+        return mesh.AxisZToY();
+    }
+
+    /// <summary>A sphere of the given radius centred on the origin.</summary>
+    public static MeshData Sphere(float radius, int rings = 12, int slices = 20)
+    {
+        var mesh = new MeshData();
+        var grid = new ushort[rings + 1, slices + 1];
+        for (var r = 0; r <= rings; r++)
+        {
+            var theta = MathF.PI * r / rings;
+            for (var s = 0; s <= slices; s++)
+            {
+                var phi = MathF.Tau * s / slices;
+                var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                grid[r, s] = mesh.AddVertex(n * radius, n);
+            }
+        }
+        for (var r = 0; r < rings; r++)
+            for (var s = 0; s < slices; s++)
+            {
+                mesh.AddTriangle(grid[r, s], grid[r + 1, s], grid[r + 1, s + 1]);
+                mesh.AddTriangle(grid[r, s], grid[r + 1, s + 1], grid[r, s + 1]);
+            }
+        return mesh;
+    }
+
+    /// <summary>A flat rectangle in the local x-y plane, centred on the origin.</summary>
+    public static MeshData Quad(float width, float height)
+    {
+        var mesh = new MeshData();
+        var w = width / 2f;
+        var h = height / 2f;
+        mesh.AddQuad(new Vector3(-w, -h, 0), new Vector3(-w, h, 0), new Vector3(w, h, 0), new Vector3(w, -h, 0), 1f, ownLight: false);
+        return mesh;
+    }
+
+    private static Vector2 Polar(float radius, float angle) => new(radius * MathF.Cos(angle), radius * MathF.Sin(angle));
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using GearMerge.Engine.Rendering;
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.UI;
+using Raylib_cs;
+using EngineCamera = GearMerge.Engine.Rendering.Camera;
+using RlColor = Raylib_cs.Color;
+
+namespace GearMerge.Desktop.Render;
+
+/// <summary>
+/// Draws what the world holds, each frame from its roots: the 3D machine through the main camera, the 3D
+/// texts and particle bursts over it, then the UI canvases in sorting order.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    public static readonly RlColor Background = new(38, 34, 56, 255);
+
+    /// <summary>The size a 3D text without its own font size is drawn at.</summary>
+    public const int DefaultTextMeshFontSize = 13;
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly TextPainter _text = new();
+    private readonly UiRenderer _ui;
+    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<TextMesh> _texts = new();
+    private readonly List<ParticleSystem> _particles = new();
+
+    public SceneRenderer() => _ui = new UiRenderer(_text);
+
+    public TextPainter Text => _text;
+
+    public int CachedMeshCount => _meshes.Count;
+
+    public void Draw(World world, int width, int height)
+    {
+        Raylib.ClearBackground(Background);
+        Collect(world);
+        var camera = EngineCamera.Main;
+        if (camera is not null)
+        {
+            var rlCamera = CameraMapping.ToRaylib(camera);
+            Raylib.BeginMode3D(rlCamera);
+            // Mirroring z turns every triangle over, so both sides are drawn.
+            Rlgl.DisableBackfaceCulling();
+            SortStable(_opaque);
+            SortStable(_transparent);
+            foreach (var renderer in _opaque)
+                DrawMesh(renderer);
+            foreach (var renderer in _transparent)
+                DrawMesh(renderer);
+            Rlgl.EnableBackfaceCulling();
+            Raylib.EndMode3D();
+            DrawParticles(camera, rlCamera, width, height);
+            DrawTexts(camera, rlCamera, width, height);
+        }
+        _ui.Draw(world, width, height);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _text.Dispose();
+    }
+
+    private void Collect(World world)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _texts.Clear();
+        _particles.Clear();
+        foreach (var root in world.Roots)
+            Collect(root);
+    }
+
+    private void Collect(GameObject node)
+    {
+        if (!node.ActiveSelf || node.Transform is RectTransform)
+            return;
+        foreach (var component in node.Components)
+        {
+            switch (component)
+            {
+                case MeshRenderer { Enabled: true } mesh:
+                    (mesh.Material.Color.A < 0.999f ? _transparent : _opaque).Add(mesh);
+                    break;
+                case TextMesh { Enabled: true } text:
+                    _texts.Add(text);
+                    break;
+                case ParticleSystem particles:
+                    _particles.Add(particles);
+                    break;
+            }
+        }
+        var transform = node.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+            Collect(transform.GetChild(i).GameObject);
+    }
+
+    /// <summary>By sorting order, keeping scene order among equals (List.Sort would not).</summary>
+    private static void SortStable(List<MeshRenderer> renderers)
+    {
+        for (var i = 1; i < renderers.Count; i++)
+        {
+            var item = renderers[i];
+            var j = i - 1;
+            while (j >= 0 && renderers[j].SortingOrder > item.SortingOrder)
+            {
+                renderers[j + 1] = renderers[j];
+                j--;
+            }
+            renderers[j + 1] = item;
+        }
+    }
+
+    private void DrawMesh(MeshRenderer renderer)
+    {
+        var shape = renderer.Shape;
+        var (key, build) = MeshFor(shape);
+        var mesh = _meshes.Get(key, build);
+        var color = renderer.Material.Color;
+        _meshes.Draw(mesh, renderer.Transform.LocalToWorldMatrix * CameraMapping.MirrorZ, RaylibColor.From(color));
+    }
+
+    internal static (string Key, Func<MeshData> Build) MeshFor(MeshShape shape) => shape.Kind switch
+    {
+        MeshKind.Gear => ($"gear:{shape.Teeth}:{shape.Radius:0.###}:{shape.Thickness:0.###}:{shape.ToothDepth:0.###}:{shape.InnerRadius:0.###}",
+            () => ProceduralMeshes.Gear(shape.Teeth, shape.Radius, shape.Thickness, shape.ToothDepth, shape.InnerRadius)),
+        MeshKind.Cylinder => ($"cylinder:{shape.Radius:0.###}:{shape.Thickness:0.###}",
+            () => ProceduralMeshes.Cylinder(shape.Radius, shape.Thickness)),
+        MeshKind.Sphere => ($"sphere:{shape.Radius:0.###}", () => ProceduralMeshes.Sphere(shape.Radius)),
+        MeshKind.Quad => ($"quad:{shape.Size.X:0.###}:{shape.Size.Y:0.###}", () => ProceduralMeshes.Quad(shape.Size.X, shape.Size.Y)),
+        _ => ($"box:{shape.Size.X:0.###}:{shape.Size.Y:0.###}:{shape.Size.Z:0.###}", () => ProceduralMeshes.Box(shape.Size)),
+    };
+
+    private void DrawParticles(EngineCamera camera, Camera3D rlCamera, int width, int height)
+    {
+        foreach (var system in _particles)
+        {
+            foreach (var particle in system.Particles)
+            {
+                var point = CameraMapping.WindowPointOf(rlCamera, particle.Position, width, height);
+                var distance = Vector3.Distance(camera.Transform.Position, particle.Position);
+                var radius = MathF.Max(1.5f, particle.Size * 0.5f * CameraMapping.PixelsPerUnit(camera, distance, height));
+                Raylib.DrawCircleV(point, radius, RaylibColor.From(particle.Color));
+            }
+        }
+    }
+
+    private void DrawTexts(EngineCamera camera, Camera3D rlCamera, int width, int height)
+    {
+        foreach (var text in _texts)
+        {
+            if (string.IsNullOrEmpty(text.Text))
+                continue;
+            var position = text.Transform.Position;
+            var toText = position - camera.Transform.Position;
+            var depth = Vector3.Dot(toText, camera.Transform.Forward);
+            if (depth <= 0.01f)
+                continue;
+            // A line is about a tenth of the font size times the character size, in world units.
+            var fontSize = text.FontSize > 0 ? text.FontSize : DefaultTextMeshFontSize;
+            var worldHeight = text.CharacterSize * fontSize * 0.1f * MathF.Abs(text.Transform.LossyScale.Y);
+            var size = worldHeight * CameraMapping.PixelsPerUnit(camera, depth, height);
+            if (size < 2f)
+                continue;
+            var point = CameraMapping.WindowPointOf(rlCamera, position, width, height);
+            var extent = _text.Measure(text.Text, size);
+            var topLeft = point - Anchor(text.Anchor, extent);
+            var color = RaylibColor.From(text.Color);
+            _text.Draw(text.Text, topLeft + new Vector2(size * 0.05f, size * 0.05f), size, new RlColor((byte)0, (byte)0, (byte)0, (byte)(color.A / 2)));
+            _text.Draw(text.Text, topLeft, size, color);
+        }
+    }
+
+    private static Vector2 Anchor(TextAnchor anchor, Vector2 extent)
+    {
+        var name = anchor.ToString();
+        var x = name.EndsWith("Left", StringComparison.Ordinal) ? 0f : name.EndsWith("Right", StringComparison.Ordinal) ? extent.X : extent.X / 2f;
+        var y = name.StartsWith("Upper", StringComparison.Ordinal) ? 0f : name.StartsWith("Lower", StringComparison.Ordinal) ? extent.Y : extent.Y / 2f;
+        return new Vector2(x, y);
+    }
+}

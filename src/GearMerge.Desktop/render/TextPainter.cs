@@ -1,0 +1,51 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace GearMerge.Desktop.Render;
+
+/// <summary>The game's one typeface, loaded large and scaled down, measured and drawn at any size.</summary>
+public sealed unsafe class TextPainter : IDisposable
+{
+    public const int LoadedSize = 96;
+    public const string FontFile = "fonts/DejaVuSans-Bold.ttf";
+
+    private Font _font;
+    private readonly bool _loaded;
+
+    public TextPainter()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, FontFile);
+        if (!File.Exists(path))
+        {
+            _font = Raylib.GetFontDefault();
+            return;
+        }
+        var codepoints = Enumerable.Range(32, 255 - 32 + 1).ToArray();
+        _font = Raylib.LoadFontEx(path, LoadedSize, codepoints, codepoints.Length);
+        fixed (Texture2D* texture = &_font.Texture)
+            Raylib.GenTextureMipmaps(texture);
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+        _loaded = true;
+    }
+
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing(size));
+
+    /// <summary>Draws text with its top-left corner at a point in window pixels (y down).</summary>
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) =>
+        Raylib.DrawTextEx(_font, text, topLeft, size, Spacing(size), color);
+
+    /// <summary>Draws text centred on a point in window pixels.</summary>
+    public void DrawCentred(string text, Vector2 centre, float size, Raylib_cs.Color color)
+    {
+        var extent = Measure(text, size);
+        Draw(text, centre - extent / 2f, size, color);
+    }
+
+    public void Dispose()
+    {
+        if (_loaded)
+            Raylib.UnloadFont(_font);
+    }
+
+    private static float Spacing(float size) => size * 0.02f;
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.UI;
+using Raylib_cs;
+using Image = GearMerge.Engine.UI.Image;
+using RlColor = Raylib_cs.Color;
+
+namespace GearMerge.Desktop.Render;
+
+/// <summary>
+/// Draws the UI: every root canvas, and every nested canvas that overrides sorting, is a layer of its own;
+/// layers go by sorting order (ties in scene order), and inside a layer elements go in sibling order, each
+/// before its children. UI world coordinates are window pixels with y up.
+/// </summary>
+public sealed class UiRenderer
+{
+    private readonly TextPainter _text;
+    private readonly CanvasLayers _layers = new();
+    private readonly Vector3[] _corners = new Vector3[4];
+    private int _height;
+
+    public UiRenderer(TextPainter text) => _text = text;
+
+    public void Draw(World world, int width, int height)
+    {
+        _height = height;
+        _layers.Rebuild(world);
+        for (var layer = 0; layer < _layers.Count; layer++)
+        {
+            var graphics = _layers.GetGraphics(layer);
+            for (var i = 0; i < graphics.Count; i++)
+            {
+                var graphic = graphics[i];
+                var node = graphic.GameObject;
+                if (node.GetComponent<Mask>() is { Enabled: true, ShowMaskGraphic: false })
+                    continue;
+                var alpha = CanvasGroup.AlphaFor(node);
+                if (alpha <= 0.002f)
+                    continue;
+                var clip = ClipOf(node);
+                if (clip is { } c)
+                {
+                    if (c.Width <= 0 || c.Height <= 0)
+                        continue;
+                    Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y),
+                        (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                }
+                var rect = RectOf(node);
+                switch (graphic)
+                {
+                    case Image image:
+                        DrawImage(node, image, rect, alpha);
+                        break;
+                    case Label label:
+                        DrawLabel(node, label, rect, alpha);
+                        break;
+                    default:
+                        DrawShadowed(node, pass => Raylib.DrawRectangleRec(Offset(rect, pass.Offset), pass.Color ?? RaylibColor.From(graphic.Color, alpha)), alpha);
+                        break;
+                }
+                if (clip is not null)
+                    Raylib.EndScissorMode();
+            }
+        }
+    }
+
+    /// <summary>The intersection of the rects of the masks above an element, or null when none clips it.</summary>
+    private Rectangle? ClipOf(GameObject node)
+    {
+        Rectangle? clip = null;
+        for (var t = node.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Mask>() is not { Enabled: true })
+                continue;
+            var rect = RectOf(t.GameObject);
+            clip = clip is { } c ? Intersect(c, rect) : rect;
+        }
+        return clip;
+    }
+
+    private void DrawImage(GameObject node, Image image, Rectangle rect, float alpha)
+    {
+        var key = image.Sprite?.Key ?? image.Sprite?.Name;
+        // A filled image shows the left part of itself, as far as its fill goes.
+        if (image.Type == ImageType.Filled)
+            rect = new Rectangle(rect.X, rect.Y, rect.Width * image.FillAmount, rect.Height);
+        DrawShadowed(node, pass => SpritePainter.Draw(key, Offset(rect, pass.Offset), pass.Color ?? RaylibColor.From(image.Color, alpha)), alpha);
+    }
+
+    private void DrawLabel(GameObject node, Label label, Rectangle rect, float alpha)
+    {
+        if (string.IsNullOrEmpty(label.Text))
+            return;
+        var scale = MathF.Abs(node.Transform.LossyScale.Y);
+        if (scale <= 0)
+            scale = 1f;
+        var size = label.FontSize * scale;
+        var extent = _text.Measure(label.Text, size);
+        if (label.BestFit)
+        {
+            size = label.BestFitMaxSize * scale;
+            extent = _text.Measure(label.Text, size);
+            var fit = MathF.Min(rect.Width / MathF.Max(1f, extent.X), rect.Height / MathF.Max(1f, extent.Y));
+            if (fit < 1f)
+            {
+                size = MathF.Max(label.BestFitMinSize * scale, size * fit);
+                extent = _text.Measure(label.Text, size);
+            }
+        }
+        if (size < 1f)
+            return;
+        var name = label.Alignment.ToString();
+        var x = name.EndsWith("Left", StringComparison.Ordinal) ? rect.X
+            : name.EndsWith("Right", StringComparison.Ordinal) ? rect.X + rect.Width - extent.X
+            : rect.X + (rect.Width - extent.X) / 2f;
+        var y = name.StartsWith("Upper", StringComparison.Ordinal) ? rect.Y
+            : name.StartsWith("Lower", StringComparison.Ordinal) ? rect.Y + rect.Height - extent.Y
+            : rect.Y + (rect.Height - extent.Y) / 2f;
+        var at = new Vector2(x, y);
+        DrawShadowed(node, pass => _text.Draw(label.Text, at + pass.Offset, size, pass.Color ?? RaylibColor.From(label.Color, alpha)), alpha);
+    }
+
+    private readonly record struct Pass(Vector2 Offset, RlColor? Color);
+
+    /// <summary>Shadows on the object draw the graphic first, offset and in their colour; then the graphic itself.</summary>
+    private void DrawShadowed(GameObject node, Action<Pass> draw, float alpha)
+    {
+        foreach (var shadow in node.GetComponents<Shadow>())
+        {
+            if (!shadow.Enabled)
+                continue;
+            var scale = MathF.Abs(node.Transform.LossyScale.X);
+            var distance = shadow.EffectDistance * (scale > 0 ? scale : 1f);
+            draw(new Pass(new Vector2(distance.X, -distance.Y), RaylibColor.From(shadow.EffectColor, alpha)));
+        }
+        draw(new Pass(Vector2.Zero, null));
+    }
+
+    /// <summary>The element's rectangle in window pixels (y down); rotation is not drawn.</summary>
+    private Rectangle RectOf(GameObject node)
+    {
+        if (node.Transform is not RectTransform rt)
+            return new Rectangle(0, 0, 0, 0);
+        rt.GetWorldCorners(_corners);
+        var minX = MathF.Min(MathF.Min(_corners[0].X, _corners[1].X), MathF.Min(_corners[2].X, _corners[3].X));
+        var maxX = MathF.Max(MathF.Max(_corners[0].X, _corners[1].X), MathF.Max(_corners[2].X, _corners[3].X));
+        var minY = MathF.Min(MathF.Min(_corners[0].Y, _corners[1].Y), MathF.Min(_corners[2].Y, _corners[3].Y));
+        var maxY = MathF.Max(MathF.Max(_corners[0].Y, _corners[1].Y), MathF.Max(_corners[2].Y, _corners[3].Y));
+        return new Rectangle(minX, _height - maxY, maxX - minX, maxY - minY);
+    }
+
+    private static Rectangle Offset(Rectangle rect, Vector2 by) => new(rect.X + by.X, rect.Y + by.Y, rect.Width, rect.Height);
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        var right = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y));
+    }
+}

@@ -1,0 +1,89 @@
+using GearMerge.Ads;
+using GearMerge.Desktop.Cli;
+
+namespace GearMerge.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoFlagsGiveThePlayersDefaults()
+    {
+        var options = CommandLine.Parse([]);
+
+        Assert.Equal(new DesktopOptions(), options);
+        Assert.Equal((540, 960, 60, 10, 60f), (options.Width, options.Height, options.Fps, options.BackgroundFps, options.Seconds));
+        Assert.Equal(SimulatedAdsMode.Ready, options.Ads);
+        Assert.Null(options.Frames);
+        Assert.False(options.Headless);
+    }
+
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        var options = CommandLine.Parse(
+        [
+            "--data-dir", "/tmp/save here", "--size", "720x1280", "--fps", "0", "--frames", "180",
+            "--screenshot", "out/shot.png", "--ads", "none", "--headless", "--bot", "-7", "--seconds", "12.5",
+            "--background-fps", "0", "--help",
+        ]);
+
+        Assert.Equal(new DesktopOptions
+        {
+            DataDir = "/tmp/save here", Width = 720, Height = 1280, Fps = 0, Frames = 180,
+            Screenshot = "out/shot.png", Ads = SimulatedAdsMode.None, Headless = true, BotSeed = -7,
+            Seconds = 12.5f, BackgroundFps = 0, Help = true,
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("--size=1080x1920", 1080, 1920)]
+    [InlineData("--size=300X500", 300, 500)]
+    public void ValuesMayFollowAnEqualsSign(string flag, int width, int height)
+    {
+        var options = CommandLine.Parse([flag, "--fps=30"]);
+
+        Assert.Equal((width, height, 30), (options.Width, options.Height, options.Fps));
+    }
+
+    [Theory]
+    [InlineData(30, 0, 30)]
+    [InlineData(0, 0, 0)]
+    [InlineData(60, 5, 5)]
+    public void BackgroundRateZeroFollowsTheForegroundCap(int fps, int background, int effective)
+    {
+        var options = CommandLine.Parse(["--fps", fps.ToString(), "--background-fps", background.ToString()]);
+
+        Assert.Equal(effective, options.EffectiveBackgroundFps);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "unknown flag '--frobnicate'")]
+    [InlineData("play", "unexpected argument 'play'")]
+    [InlineData("--size", "--size needs a value")]
+    [InlineData("--size 540", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size 540x", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size -540x960", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--size 0x960", "--size sides must be between 1 and 16384")]
+    [InlineData("--size 540x99999", "--size sides must be between 1 and 16384")]
+    [InlineData("--fps fast", "--fps wants a whole number, not 'fast'")]
+    [InlineData("--fps -1", "--fps must be at least 0, not -1")]
+    [InlineData("--frames 0", "--frames must be at least 1, not 0")]
+    [InlineData("--frames 1.5", "--frames wants a whole number")]
+    [InlineData("--ads maybe", "--ads wants 'ready' or 'none', not 'maybe'")]
+    [InlineData("--bot", "--bot needs a value")]
+    [InlineData("--bot abc", "--bot wants a whole number")]
+    [InlineData("--seconds 0", "--seconds wants a positive number")]
+    [InlineData("--seconds NaN", "--seconds wants a positive number")]
+    [InlineData("--seconds -3", "--seconds wants a positive number")]
+    [InlineData("--background-fps -2", "--background-fps must be at least 0")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--fps 30 --fps 60", "--fps given twice")]
+    [InlineData("--data-dir=", "--data-dir needs a non-empty value")]
+    public void BadCommandLinesAreRefusedWithOneClearLine(string commandLine, string expected)
+    {
+        var error = Assert.Throws<UsageException>(() => CommandLine.Parse(commandLine.Split(' ')));
+
+        Assert.Contains(expected, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+
+namespace GearMerge.Desktop.Tests;
+
+/// <summary>
+/// Runs the built gearmerge executable. Without a display it goes through xvfb-run on a virtual screen;
+/// with neither, the window tests skip and say why.
+/// </summary>
+public static class GameProcess
+{
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "gearmerge.dll");
+
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static string? XvfbRun => FindOnPath("xvfb-run");
+
+    public static void SkipWithoutScreen() =>
+        Skip.If(!HasDisplay && XvfbRun is null, "no display and no xvfb-run: the window cannot be opened here");
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
+
+    /// <summary>Runs the game; <paramref name="window"/> false runs it with no display at all.</summary>
+    public static Result Run(IEnumerable<string> args, bool window = true, int timeoutSeconds = 60)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (window && !HasDisplay)
+        {
+            start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run not found");
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1080x1920x24", "dotnet", Executable })
+                start.ArgumentList.Add(a);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+            start.ArgumentList.Add(Executable);
+        }
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        if (!window)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("gearmerge did not finish in " + timeoutSeconds + " s");
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static string NewDataFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "gearmerge-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using GearMerge.Desktop.Render;
+using GearMerge.Engine.Rendering;
+using GearMerge.Engine.Scene;
+
+namespace GearMerge.Desktop.Tests;
+
+/// <summary>A point Raylib draws in 3D must land on the pixel the engine's camera gives for it.</summary>
+public class ProjectionTests
+{
+    public static TheoryData<int, int, float, float, float, float> Views => new()
+    {
+        // The machine's camera, straight down, in the default window and a tall phone shape.
+        { 540, 960, 90f, 0f, 0f, 60f },
+        { 1080, 2340, 90f, 0f, 0f, 60f },
+        // A wide window and a camera turned every way, so a mirrored axis anywhere would show.
+        { 1280, 720, 35f, 20f, 10f, 45f },
+        { 600, 900, 60f, -30f, -15f, 75f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void WorldPointsLandOnTheEngineCamerasPixel(int width, int height, float pitch, float yaw, float roll, float fov)
+    {
+        using var world = new World();
+        world.Screen.Width = width;
+        world.Screen.Height = height;
+        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0.3f, 18.6f, -0.5f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(pitch, yaw, roll);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = fov;
+        var raylibCamera = CameraMapping.ToRaylib(camera);
+        var forward = cameraObject.Transform.Forward;
+
+        var points = new List<Vector3>();
+        for (var c = 0; c < 8; c += 7)
+            for (var r = 0; r < 8; r += 7)
+                points.Add(new Vector3(c - 3.5f, 0f, r - 3.5f));
+        points.Add(new Vector3(-4.6f, 0.3f, -3.5f));
+        points.Add(new Vector3(2.5f, 0.7f, -5.6f));
+        points.Add(cameraObject.Transform.Position + forward * 10f + cameraObject.Transform.Right * 2f + cameraObject.Transform.Up);
+
+        foreach (var point in points)
+        {
+            var engine = camera.WorldToScreenPoint(point);
+            if (engine.Z <= 0.5f)
+                continue;
+            var drawn = CameraMapping.WindowPointOf(raylibCamera, point, width, height);
+            // The engine counts pixels from the bottom, the window from the top.
+            Assert.InRange(drawn.X, engine.X - 0.5f, engine.X + 0.5f);
+            Assert.InRange(drawn.Y, height - engine.Y - 0.5f, height - engine.Y + 0.5f);
+        }
+    }
+
+    [Fact]
+    public void ScreenRightIsWorldRightAndScreenUpIsFartherUpTheBoard()
+    {
+        using var world = new World();
+        world.Screen.Width = 540;
+        world.Screen.Height = 960;
+        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 18.6f, -0.5f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var raylibCamera = CameraMapping.ToRaylib(cameraObject.AddComponent<Camera>());
+
+        var seat0 = CameraMapping.WindowPointOf(raylibCamera, new Vector3(-3.5f, 0f, -3.5f), 540, 960);
+        var seat7 = CameraMapping.WindowPointOf(raylibCamera, new Vector3(3.5f, 0f, -3.5f), 540, 960);
+        var seat70 = CameraMapping.WindowPointOf(raylibCamera, new Vector3(-3.5f, 0f, 3.5f), 540, 960);
+
+        Assert.True(seat7.X > seat0.X, "column 7 is right of column 0");
+        Assert.True(seat70.Y < seat0.Y, "row 7 is above row 0 in the window (smaller y)");
+    }
+}
