@@ -49,6 +49,7 @@ public static class DesktopApp
             var overlay = new AdOverlay(ads);
             var pointer = new WindowPointer();
             var bot = options.BotSeed is { } seed ? new Bot(seed, new WindowBotTarget(host.World, ads)) : null;
+            var script = bot is null ? ScriptedPlay.FromEnvironment(new WindowBotTarget(host.World, ads)) : null;
             var frames = 0;
             try
             {
@@ -70,6 +71,8 @@ public static class DesktopApp
 
                     if (bot is not null)
                         bot.BeforeFrame();
+                    else if (script is not null)
+                        script.BeforeFrame();
                     else
                         pointer.Feed(world.Service<EventSystem>(), overlay, width, height);
                     host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
