@@ -181,8 +181,14 @@ public sealed class ProductionPlayTests
         game.Advance(0.5f);
         Assert.Equal(0, Gold);
 
+        var wheel = gear.animator!;
+        var turned = wheel.GetCurrentAnimatorStateInfo(0);
         game.Tap(seat0);
         var tapped = Time.Now;
+        // A tap keeps the turn under way where a timed cycle would restart it.
+        var after = wheel.GetCurrentAnimatorStateInfo(0);
+        Assert.Equal(turned.Name, after.Name);
+        Assert.True(after.NormalizedTime > turned.NormalizedTime, "the tap restarted the turn");
         // Seat 1 lights light 1: 2 x 1.1 shows 2.2 and pays 2.
         Assert.Equal(2, Gold);
         Assert.Equal("$2.2", TextOf(Assert.Single(ShownTexts())));
