@@ -105,6 +105,16 @@ public sealed class BoardPlayTests : IDisposable
         Game.PointerUp(points[^1]);
     }
 
+    /// <summary>A quick finger: a short move that takes the gear, then one jump to the target.</summary>
+    private void Flick(GearView gear, Vector3 world)
+    {
+        var (from, to) = (ScreenOf(gear.Trans.Position), ScreenOf(world));
+        Game.PointerDown(from);
+        Game.PointerMove(from + Vector2.Normalize(to - from) * 15);
+        Game.PointerMove(to);
+        Game.PointerUp(to);
+    }
+
     private void DragTo(GearView gear, Vector3 world) => Swipe(ScreenOf(gear.Trans.Position), ScreenOf(world));
 
     private void DragTo(GearView gear, GearView target) => DragTo(gear, target.Trans.Position);
@@ -190,6 +200,28 @@ public sealed class BoardPlayTests : IDisposable
         Assert.DoesNotContain(merged.SID, new[] { bought.SID, free.SID });
         Assert.False(bought.ItemGO.ActiveSelf);
         Assert.False(free.ItemGO.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_gear_taken_while_it_pops_rests_at_the_size_of_the_place_it_is_put()
+    {
+        Start();
+        TapBuy();
+        TapAd();
+        var gear = Board.preGearViewlists[0];
+
+        Flick(gear, GroupAt(1, 0));
+        Flick(gear, Env.prepareSeats[2]);
+        Game.Advance(0.5f);
+        Assert.Equal(new[] { 2 }, Board.preGearViewlists.Where(g => g == gear).Select(g => g.SeatID));
+        Assert.Equal(gear.scalepos, gear.Trans.LocalScale);
+
+        Flick(Board.preGearViewlists[0], Board.preGearViewlists[1].Trans.Position);
+        var merged = Assert.Single(Board.GearViewlists);
+        Flick(merged, GroupAt(2, 0, 1));
+        Game.Advance(0.5f);
+        Assert.Equal(new[] { 0, 1 }, merged.WorkSeatID);
+        Assert.Equal(Vector3.One, merged.Trans.LocalScale);
     }
 
     // ---- drops that fail ----
