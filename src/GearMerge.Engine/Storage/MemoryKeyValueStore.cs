@@ -3,7 +3,7 @@ namespace GearMerge.Engine.Storage;
 /// <summary>The store kept in memory only; what tests use. Commit just counts.</summary>
 public sealed class MemoryKeyValueStore : IKeyValueStore
 {
-    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly StoredValueTable _values = new();
 
     public int CommitCount { get; private set; }
 
@@ -11,18 +11,15 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _values.HasKey(key);
 
-    public StoredKind? KindOf(string key) => _values.TryGetValue(key, out var v) ? v.Kind : null;
+    public StoredKind? KindOf(string key) => _values.KindOf(key);
 
-    public int GetInt(string key, int defaultValue) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue) => _values.GetInt(key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue) => _values.GetFloat(key, defaultValue);
 
-    public string GetString(string key, string defaultValue) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
+    public string GetString(string key, string defaultValue) => _values.GetString(key, defaultValue);
 
     public void SetInt(string key, int value) => Put(key, StoredValue.Of(value));
 
@@ -48,8 +45,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     private void Put(string key, StoredValue value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value;
+        _values.Put(key, value);
         HasPendingChanges = true;
     }
 }

@@ -14,7 +14,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    private readonly Dictionary<string, StoredValue> _values;
+    private readonly StoredValueTable _values;
     private readonly HashSet<string> _changedKeys = new(StringComparer.Ordinal);
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -31,7 +31,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         Path = path;
         _connection = connection;
-        _values = values;
+        _values = new StoredValueTable(values);
 
         _upsert = Prepare(
             "INSERT INTO kv(key, kind, value) VALUES ($key, $kind, $value) " +
@@ -74,18 +74,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _values.HasKey(key);
 
-    public StoredKind? KindOf(string key) => _values.TryGetValue(key, out var v) ? v.Kind : null;
+    public StoredKind? KindOf(string key) => _values.KindOf(key);
 
-    public int GetInt(string key, int defaultValue) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+    public int GetInt(string key, int defaultValue) => _values.GetInt(key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue) => _values.GetFloat(key, defaultValue);
 
-    public string GetString(string key, string defaultValue) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
+    public string GetString(string key, string defaultValue) => _values.GetString(key, defaultValue);
 
     public void SetInt(string key, int value) => Put(key, StoredValue.Of(value));
 
@@ -124,7 +121,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 _deleteAll.ExecuteNonQuery();
             foreach (var key in _changedKeys)
             {
-                if (_values.TryGetValue(key, out var value))
+                if (_values.TryGet(key, out var value))
                     WriteRow(key, value);
                 else if (!_deleteAllPending)
                     DeleteRow(key);
@@ -297,8 +294,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private void Put(string key, StoredValue value)
     {
-        ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value;
+        _values.Put(key, value);
         _changedKeys.Add(key);
     }
 }

@@ -2,6 +2,7 @@ using GearMerge.Ads;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using GearMerge.Framework;
+using GearMerge.UI;
 
 namespace GearMerge.Environment;
 
@@ -64,7 +65,7 @@ public class UnLockView
         }
         if (CurrencyMgr.Instance.Gold < Param)
         {
-            Tips.Show("Unable to unlock!");
+            QuorlMsgTipWindow.Instance.ShowTip("Unable to unlock!");
             return;
         }
         CurrencyMgr.Instance.Gold = CurrencyMgr.Instance.Gold - Param;
@@ -75,7 +76,7 @@ public class UnLockView
     {
         if (!AdManager.Instance.IsRewardADReady())
         {
-            Tips.Show("Please wait, AD not ready");
+            QuorlMsgTipWindow.Instance.ShowTip("Please wait, AD not ready");
             return;
         }
         AdManager.Instance.ShowRewardAD(adName, SuccessAD, null);

@@ -113,6 +113,8 @@ public class GearView
 
     public void SetPos(Vector3 pos)
     {
+        // A gear taken in hand stops popping: a pop left running would size it again wherever it is put down.
+        Tweens.Kill(Trans);
         Trans.Position = pos;
         Trans.LocalScale = Vector3.One;
     }
@@ -180,6 +182,8 @@ public class GearView
 
     public void ClearData()
     {
+        // Nor may a pop follow the object into the pool and onto the next gear made from it.
+        Tweens.Kill(Trans);
         ObjectPool.Instance.Recycle(ItemGO, false);
         ItemGO.SetActive(false);
     }

@@ -42,6 +42,6 @@ public sealed class UiTweenTests : IDisposable
             _scene.World.Frame(1f / 60);
 
         Assert.False(completed);
-        Assert.Empty(_scene.Logs.Lines.Where(l => l.Level == Diagnostics.LogLevel.Error));
+        Assert.DoesNotContain(_scene.Logs.Lines, l => l.Level == Diagnostics.LogLevel.Error);
     }
 }

@@ -5,6 +5,7 @@ using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
 using GearMerge.Tests.Gears;
+using GearMerge.UI;
 
 namespace GearMerge.Tests.Environment;
 
@@ -90,7 +91,8 @@ public sealed class LockAreaTests : IDisposable
         Assert.True(area.ItemGO.ActiveSelf);
         Assert.Contains(area.AreaID[0], Env.LockID);
         Assert.False(LocalSave.HasKey(EnvMgr.LockKey));
-        Assert.Contains(m_game.Logs, l => l.Text.Contains("Unable to unlock!"));
+        Assert.True(QuorlMsgTipWindow.Instance.hasOpen);
+        Assert.Equal("Unable to unlock!", QuorlMsgTipWindow.Instance.txtTitle!.Text);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ using GearMerge.Engine.UI;
 using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
+using GearMerge.Hosting;
 
 namespace GearMerge.Tests.Gears;
 
@@ -69,6 +70,8 @@ public sealed class BoardGame : IDisposable
         m_sent.Clear();
         EnvTemplate.Register();
         GearTemplates.Register();
+        // The lock areas speak to the player through the tip window, which lives under the UI root.
+        WindowTemplates.Register();
         m_register?.Invoke();
 
         var cameraObject = new GameObject("Camera");
@@ -77,6 +80,7 @@ public sealed class BoardGame : IDisposable
         cameraObject.Transform.LocalEulerAngles = MachineLayout.CameraEuler;
         Camera = cameraObject.AddComponent<Camera>();
         Camera.FieldOfView = MachineLayout.CameraFieldOfView;
+        FirstScene.BuildUiRoot();
 
         ObjectPool.Instance.Init();
         RefDataMgr.Instance.InitBasic();

@@ -1,0 +1,67 @@
+using BenchmarkDotNet.Attributes;
+using GearMerge.Engine.Storage;
+using GearMerge.Hosting;
+using GearMerge.Production;
+
+namespace GearMerge.Bench;
+
+/// <summary>
+/// Frames in which the player does nothing: the engine's phases, the production tick, the ads step, the
+/// event system and the canvases. Neither should allocate anything.
+/// </summary>
+[MemoryDiagnoser]
+public class IdleFrameBenchmarks
+{
+    private HeadlessGame? m_game;
+
+    /// <summary>A new game: nothing on the machine, no finger on the screen.</summary>
+    [GlobalSetup(Target = nameof(IdleFrame))]
+    public void SetUpNewGame() => m_game = Settled(HeadlessGame.Start());
+
+    /// <summary>A returning game with a chain of gears turning under a lit light, between two cycles.</summary>
+    [GlobalSetup(Target = nameof(TurningFrame))]
+    public void SetUpTurningMachine()
+    {
+        m_game = Settled(HeadlessGame.Start(new HeadlessOptions(Store: SavedChain(0, 1, 2, 3))));
+        if (ProductionMgr.Instance.GearList.Count != 4)
+            throw new InvalidOperationException("the saved chain did not come back powered");
+        // No cycle during the measurement: a cycle pays, shows texts and allocates their messages.
+        ProductionMgr.Instance.Intervaltime = float.MaxValue;
+    }
+
+    [GlobalCleanup]
+    public void CleanUp() => m_game?.Dispose();
+
+    [Benchmark]
+    public void IdleFrame() => m_game!.Frame();
+
+    [Benchmark]
+    public void TurningFrame() => m_game!.Frame();
+
+    // Let the opening window animations and anything else started with the game run out first.
+    private static HeadlessGame Settled(HeadlessGame game)
+    {
+        game.Advance(5f);
+        return game;
+    }
+
+    private static MemoryKeyValueStore SavedChain(params int[] seats)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("isNotFirst", 1);
+        var sids = new List<string>();
+        foreach (var seat in seats)
+        {
+            var sid = sids.Count.ToString();
+            sids.Add(sid);
+            store.SetInt("Lv" + sid, 1);
+            store.SetString("SID" + sid, SavedListJson.Write(new[] { seat }));
+        }
+        store.SetString("SIDList", SavedListJson.Write(sids));
+        store.SetInt("CurCount", sids.Count);
+        int[] newGameFree = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
+        store.SetString("useSeat", SavedListJson.Write(newGameFree.Except(seats)));
+        store.SetInt("SetSeat", 1);
+        return store;
+    }
+}

@@ -1,0 +1,92 @@
+using GearMerge.Engine.Storage;
+using GearMerge.Hosting;
+
+namespace GearMerge.Tests.Production;
+
+/// <summary>
+/// A returning player's save, written under the game's own keys before the game starts, so that the
+/// game's restore builds the board: gears (on work seats, or waiting on a preparation seat), opened or
+/// locked seats, gold and upgrade levels. The guide counts as finished, so the save is kept.
+/// </summary>
+public sealed class SavedMachine
+{
+    // The cells a new game starts with; every other cell lies in a locked area until it is opened.
+    private static readonly int[] NewGameFree = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
+
+    private readonly List<(int Level, int[] Seats)> m_gears = new();
+    private readonly HashSet<int> m_open = new(NewGameFree);
+    private readonly Dictionary<string, int> m_ints = new();
+
+    /// <summary>A gear on these work seats, in the order its view stores them; no seats puts it on a preparation seat.</summary>
+    public SavedMachine Gear(int level, params int[] seats)
+    {
+        m_gears.Add((level, seats));
+        return this;
+    }
+
+    /// <summary>One level-1 gear on each of these seats.</summary>
+    public SavedMachine Gears(params int[] seats)
+    {
+        foreach (var seat in seats)
+            Gear(1, seat);
+        return this;
+    }
+
+    public SavedMachine Open(params int[] seats)
+    {
+        m_open.UnionWith(seats);
+        return this;
+    }
+
+    public SavedMachine Lock(params int[] seats)
+    {
+        m_open.ExceptWith(seats);
+        return this;
+    }
+
+    public SavedMachine Gold(int gold) => Int("Gold", gold);
+
+    public SavedMachine Income(int level) => Int("Income", level);
+
+    public SavedMachine SpeedLevel(int level) => Int("IntervalTime", level);
+
+    public MemoryKeyValueStore Write()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("isNotFirst", 1);
+        var sids = new List<string>();
+        var covered = new HashSet<int>();
+        foreach (var (level, seats) in m_gears)
+        {
+            var sid = sids.Count.ToString();
+            sids.Add(sid);
+            store.SetInt("Lv" + sid, level);
+            store.SetString("SID" + sid, SavedListJson.Write(seats));
+            covered.UnionWith(seats);
+        }
+        store.SetString("SIDList", SavedListJson.Write(sids));
+        store.SetInt("CurCount", sids.Count);
+        var all = AllSeats().ToList();
+        store.SetString("useSeat", SavedListJson.Write(all.Where(s => m_open.Contains(s) && !covered.Contains(s))));
+        store.SetInt("SetSeat", 1);
+        store.SetInt("isUnLock", 1);
+        store.SetString("LockKey", SavedListJson.Write(all.Where(s => !m_open.Contains(s))));
+        foreach (var (key, value) in m_ints)
+            store.SetInt(key, value);
+        return store;
+    }
+
+    public HeadlessGame Start() => HeadlessGame.Start(new HeadlessOptions(Store: Write()));
+
+    public static IEnumerable<int> AllSeats()
+    {
+        for (int i = 0; i < 64; i++)
+            yield return i / 8 * 10 + i % 8;
+    }
+
+    private SavedMachine Int(string key, int value)
+    {
+        m_ints[key] = value;
+        return this;
+    }
+}
