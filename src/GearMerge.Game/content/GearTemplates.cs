@@ -28,9 +28,20 @@ public static class GearTemplates
     {
         var root = new GameObject(name, null, parent);
         root.Tag = GearTag;
-        // The collider covers the gear's footprint, a little inside it, and rises to about 0.4 above the gear's place.
-        var (wide, deep) = GearLook.Footprint(level);
-        Box(root, new Vector3(0f, 0.2f, 0f), new Vector3(wide * 0.96f, 0.4f, deep * 0.96f));
+        // The colliders cover the gear's footprint, a little inside it, and rise to about 0.4 above the gear's place.
+        if (level == 5)
+        {
+            // Two cells on the near row, three on the far one: a box over all six would hide the free
+            // corner cell from drops and taps.
+            // The rows overlap a little at the middle, so a finger on the gear's centre finds it.
+            Box(root, new Vector3(0.5f, 0.2f, -0.48f), new Vector3(2 * 0.96f, 0.4f, 1f));
+            Box(root, new Vector3(0f, 0.2f, 0.48f), new Vector3(3 * 0.96f, 0.4f, 1f));
+        }
+        else
+        {
+            var (wide, deep) = GearLook.Footprint(level);
+            Box(root, new Vector3(0f, 0.2f, 0f), new Vector3(wide * 0.96f, 0.4f, deep * 0.96f));
+        }
 
         var wheel = Child("Gear", root.Transform, Vector3.Zero);
         var material = new Material("gear_" + level.ToString(CultureInfo.InvariantCulture)) { Color = GearLook.ColourOf(level) };

@@ -26,6 +26,7 @@ public class GearView
         LevelID = levelId;
         animator = Util.GetChildControl<Animator>(go, "Gear");
         collider = go.GetComponent<Collider>();
+        m_colliders = go.GetComponents<Collider>();
         txt = Util.GetChildControl<Transform>(go, "Text");
         txt?.GameObject.SetActive(true);
         Score = (int)Math.Pow(2, LevelID - 1);
@@ -44,6 +45,7 @@ public class GearView
     public Vector3 Lv7scalepos = new(0.6f, 0.6f, 0.6f);
     public Animator? animator;
     public Collider? collider;
+    private readonly Collider[] m_colliders;
     public AnimatorStateInfo stateinfo;
 
     /// <summary>A fresh gear on a preparation seat.</summary>
@@ -125,16 +127,15 @@ public class GearView
 
     public void SaveWorkSeatID() => LocalSave.SetList("SID" + SID, WorkSeatID);
 
-    public void ColliderOn()
-    {
-        if (collider is not null)
-            collider.Enabled = true;
-    }
+    public void ColliderOn() => SetColliders(true);
 
-    public void ColliderOff()
+    public void ColliderOff() => SetColliders(false);
+
+    // A gear whose footprint is no box (level 5) carries one collider per row; all of them go on and off together.
+    private void SetColliders(bool enabled)
     {
-        if (collider is not null)
-            collider.Enabled = false;
+        foreach (var part in m_colliders)
+            part.Enabled = enabled;
     }
 
     public void SetScore() => Score = (int)Math.Pow(2, LevelID - 1);

@@ -348,6 +348,24 @@ public sealed class BoardPlayTests : IDisposable
         Assert.All(Board.curGearViewlists, g => Assert.Equal(GroupPlace(g), g.Trans.Position));
     }
 
+    [Fact]
+    public void The_free_corner_beside_a_level_five_gear_takes_a_small_gear_and_gives_it_back()
+    {
+        SeedGears((5, new int[0]), (1, new int[0]));
+        Start();
+        DragTo(GearOfLevel(5), GroupAt(5, 5, 6, 14, 15, 16));
+        Assert.Equal(new[] { 5, 6, 14, 15, 16 }, GearOfLevel(5).WorkSeatID);
+
+        DragTo(GearOfLevel(1), GroupAt(1, 4));
+        Assert.Equal(new[] { 4 }, GearOfLevel(1).WorkSeatID);
+
+        // Taken again from its cell, it is the small gear that comes up, not its big neighbour.
+        DragTo(GearOfLevel(1), MachineLayout.PreSeats[0] + new Vector3(0f, MachineLayout.SeatHeight, 0f));
+        Assert.Empty(GearOfLevel(1).WorkSeatID);
+        Assert.Equal(new[] { 5, 6, 14, 15, 16 }, GearOfLevel(5).WorkSeatID);
+        Assert.Contains(4, Board.canUseSeatLists);
+    }
+
     /// <summary>Where a gear on the machine stands: on the group its footprint was placed on.</summary>
     private static Vector3 GroupPlace(GearView gear) => gear.LevelID switch
     {
