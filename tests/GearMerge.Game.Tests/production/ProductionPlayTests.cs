@@ -304,6 +304,46 @@ public sealed class ProductionPlayTests
         Assert.Equal(gold, Gold);
     }
 
+    [Fact]
+    public void A_gear_held_off_seat_zero_stops_the_machine_and_once_put_back_it_turns_and_pays_at_once()
+    {
+        using var game = new SavedMachine().Gears(0, 1).Start();
+        game.Frame();
+        var (first, second) = (GearOn(0), GearOn(1));
+        Assert.Equal(("CWrun", "ACWrun"), (State(first), State(second)));
+        var gold = Gold;
+
+        // Pick the first gear up and keep the finger down for longer than a whole cycle.
+        var from = game.ScreenOf(first.Trans.Position);
+        game.PointerDown(from);
+        for (var i = 1; i <= 8; i++)
+            game.PointerMove(from + new Vector2(0, 10 * i));
+        Assert.Same(first, GearMgr.Instance.curGearView);
+        Assert.Contains(0, GearMgr.Instance.canUseSeatLists);
+        Assert.False(Production.inProduction());
+        Assert.Equal(("Idle", "Idle"), (State(first), State(second)));
+        Assert.Equal("Idle", EnvMgr.Instance.beginView!.animator!.CurrentStateName);
+        game.Advance(6);
+        Assert.Equal(gold, Gold);
+
+        // Let go above the machine, where nothing takes it: it goes back to seat 0.
+        var nowhere = game.ScreenOf(new Vector3(-4.5f, 0, 9.5f));
+        var held = from + new Vector2(0, 80);
+        for (var i = 1; i <= 40; i++)
+            game.PointerMove(Vector2.Lerp(held, nowhere, i / 40f));
+        game.PointerUp(nowhere);
+
+        Assert.Null(GearMgr.Instance.curGearView);
+        Assert.Equal(new[] { 0 }, first.WorkSeatID);
+        Assert.True(Production.inProduction());
+        Assert.Equal(new[] { first, second }, Production.GearList);
+        Assert.Equal(("CWrun", "ACWrun"), (State(first), State(second)));
+        Assert.Equal("ACWrun_Begin", EnvMgr.Instance.beginView.animator.CurrentStateName);
+        // The interval ran out while the machine stood, so the first frame back pays both gears.
+        Assert.Equal(gold + 2, Gold);
+        Assert.Equal(0, Production.curtime, 3);
+    }
+
     /// <summary>Runs frames until a production cycle has run and returns the clock at that frame.</summary>
     private static double NextCycle(HeadlessGame game, float within = 6f)
     {
