@@ -1,4 +1,7 @@
 using System.Numerics;
+using GearMerge.Content;
+using GearMerge.Environment;
+using GearMerge.Hosting;
 
 namespace GearMerge.Desktop.Tests;
 
@@ -63,34 +66,49 @@ public class ExecutableTests
     }
 
     [SkippableFact]
-    public void TheBotsFirstGearShowsOnSeatZero()
+    public void ABoughtGearShowsOnTheFirstPreparationSeatAndThenOnSeatZero()
     {
         GameProcess.SkipWithoutScreen();
-        var empty = GameProcess.NewDataFolder();
-        var played = GameProcess.NewDataFolder();
-        var before = Path.Combine(empty, "before.png");
-        var after = Path.Combine(played, "after.png");
+        var fresh = Screenshot(null, 150);
+        var bought = Screenshot("buy", 150);
+        var placed = Screenshot("buy,seat0", 240);
+        var (prepSeat, seatZero) = ScreenPoints(540, 960);
 
-        GameProcess.Run(["--data-dir", empty, "--frames", "120", "--screenshot", before, "--background-fps", "0"]);
-        var result = GameProcess.Run(["--data-dir", played, "--bot", "3", "--frames", "420", "--fps", "0", "--screenshot", after]);
-
-        Assert.True(result.ExitCode == 0, result.Stderr);
-        var (x, y) = SeatZeroPixel(540, 960);
-        var a = PngImage.Load(before)[x, y];
-        var b = PngImage.Load(after)[x, y];
-        Assert.True(Distance(a, b) > 40, $"seat 0 at ({x}, {y}) looks the same with and without a gear: {a} vs {b}");
+        Assert.True(Distance(fresh[prepSeat.X, prepSeat.Y], bought[prepSeat.X, prepSeat.Y]) > 40,
+            $"the first preparation seat at {prepSeat} looks the same before and after buying");
+        Assert.True(Distance(fresh[seatZero.X, seatZero.Y], bought[seatZero.X, seatZero.Y]) < 20, "buying alone puts nothing on seat 0");
+        Assert.True(Distance(fresh[seatZero.X, seatZero.Y], placed[seatZero.X, seatZero.Y]) > 40,
+            $"seat 0 at {seatZero} looks the same with and without a gear");
+        Assert.True(Distance(fresh[prepSeat.X, prepSeat.Y], placed[prepSeat.X, prepSeat.Y]) < 20, "the dragged gear left its preparation seat");
     }
 
-    /// <summary>Seat 0's centre in window pixels for the machine's camera: straight down from 18.6, 60 degrees.</summary>
-    private static (int X, int Y) SeatZeroPixel(int width, int height)
+    /// <summary>A window of the given frames on a fresh data folder, played by a fixed list of moves.</summary>
+    private static PngImage Screenshot(string? script, int frames)
     {
-        var toSeat = new Vector3(-3.5f, 0.3f, -3.5f) - new Vector3(0f, 18.6f, -0.5f);
-        var depth = -toSeat.Y;
-        var half = MathF.Tan(MathF.PI / 6f) * depth;
-        var aspect = (float)width / height;
-        var sx = (toSeat.X / (half * aspect) + 1f) / 2f * width;
-        var sy = (toSeat.Z / half + 1f) / 2f * height;
-        return ((int)sx, height - 1 - (int)sy);
+        var data = GameProcess.NewDataFolder();
+        var shot = Path.Combine(data, "shot.png");
+        var environment = script is null ? null : new Dictionary<string, string> { ["GEARMERGE_TEST_SCRIPT"] = script };
+        var result = GameProcess.Run(["--data-dir", data, "--frames", frames.ToString(), "--screenshot", shot, "--background-fps", "0"],
+            environment: environment);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        return PngImage.Load(shot);
+    }
+
+    /// <summary>
+    /// Window pixels (y down) of a point on the body of a gear on the first preparation seat and on seat 0,
+    /// from the game's own camera for a window of this size.
+    /// </summary>
+    private static ((int X, int Y) PrepSeat, (int X, int Y) SeatZero) ScreenPoints(int width, int height)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions(width, height));
+        // A little off the centre, past the hub and the level text, on the wheel itself.
+        var aside = new Vector3(0.25f, 0f, 0f);
+        (int, int) Pixel(Vector3 world)
+        {
+            var screen = game.ScreenOf(world + aside);
+            return ((int)screen.X, height - 1 - (int)screen.Y);
+        }
+        return (Pixel(EnvMgr.Instance.prepareSeats[0]), Pixel(MachineLayout.Cell(0, MachineLayout.SeatHeight)));
     }
 
     private static int CountNear(PngImage image, (int R, int G, int B) colour, int tolerance)

@@ -22,9 +22,12 @@ public static class GameProcess
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
     /// <summary>Runs the game; <paramref name="window"/> false runs it with no display at all.</summary>
-    public static Result Run(IEnumerable<string> args, bool window = true, int timeoutSeconds = 60)
+    public static Result Run(IEnumerable<string> args, bool window = true, int timeoutSeconds = 60,
+                             IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         if (window && !HasDisplay)
         {
             start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run not found");

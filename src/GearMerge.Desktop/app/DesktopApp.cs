@@ -37,7 +37,7 @@ public static class DesktopApp
             var analytics = new LocalAnalytics(Path.Combine(dataDir, DataFolder.AnalyticsFileName));
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.Width, options.Height, Title);
             Raylib.SetWindowMinSize(120, 200);
             Raylib.SetExitKey(KeyboardKey.Escape);
@@ -49,7 +49,9 @@ public static class DesktopApp
             var overlay = new AdOverlay(ads);
             var pointer = new WindowPointer();
             var bot = options.BotSeed is { } seed ? new Bot(seed, new WindowBotTarget(host.World, ads)) : null;
+            var script = bot is null ? ScriptedPlay.FromEnvironment(new WindowBotTarget(host.World, ads)) : null;
             var frames = 0;
+            var loop = System.Diagnostics.Stopwatch.StartNew();
             try
             {
                 while (!Raylib.WindowShouldClose())
@@ -70,6 +72,8 @@ public static class DesktopApp
 
                     if (bot is not null)
                         bot.BeforeFrame();
+                    else if (script is not null)
+                        script.BeforeFrame();
                     else
                         pointer.Feed(world.Service<EventSystem>(), overlay, width, height);
                     host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
@@ -83,12 +87,18 @@ public static class DesktopApp
                         SaveScreenshot(screenshot);
                     Raylib.EndDrawing();
                     if (frames == 1)
-                        Log.Info($"First frame drawn {started.Elapsed.TotalMilliseconds:0} ms after start");
+                    {
+                        var sinceProcessStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                        Log.Info($"First frame drawn {started.Elapsed.TotalMilliseconds:0} ms after start ({sinceProcessStart.TotalMilliseconds:0} ms after the process started)");
+                        loop.Restart();
+                    }
                     if (last)
                         break;
                 }
                 if (options.Frames is null && screenshot is not null)
                     SaveScreenshot(screenshot);
+                if (frames > 1)
+                    Log.Info($"Drew {frames - 1} frames after the first in {loop.Elapsed.TotalSeconds:0.00} s: {(frames - 1) / loop.Elapsed.TotalSeconds:0.0} frames a second");
             }
             finally
             {

@@ -2,6 +2,7 @@ using GearMerge.Ads;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
 using GearMerge.Engine.Diagnostics;
+using GearMerge.Engine.Storage;
 using GearMerge.Hosting;
 
 namespace GearMerge.Desktop.App;
@@ -21,7 +22,9 @@ public static class HeadlessRun
         try
         {
             var ready = options.Ads == SimulatedAdsMode.Ready;
-            using var game = HeadlessGame.Start(new HeadlessOptions(RewardedReady: ready, InterstitialReady: ready));
+            // With a data folder named, the run plays on (and leaves behind) that folder's save; otherwise on a fresh one in memory.
+            using var store = options.DataDir is null ? null : OpenStore(options.DataDir);
+            using var game = HeadlessGame.Start(new HeadlessOptions(Store: store, RewardedReady: ready, InterstitialReady: ready));
             var bot = options.BotSeed is { } seed ? new Bot(seed, new HeadlessBotTarget(game)) : null;
             var frames = (int)Math.Ceiling(options.Seconds / FrameSeconds - 1e-3);
             for (var i = 0; i < frames; i++)
@@ -36,5 +39,12 @@ public static class HeadlessRun
         {
             Log.RemoveSink(console);
         }
+    }
+
+    private static SqliteKeyValueStore OpenStore(string dataDir)
+    {
+        var folder = DataFolder.Resolve(dataDir);
+        Directory.CreateDirectory(folder);
+        return SqliteKeyValueStore.Open(Path.Combine(folder, DataFolder.SaveFileName));
     }
 }

@@ -1,6 +1,11 @@
 using System.Numerics;
+using GearMerge.Engine.Physics;
+using GearMerge.Engine.Rendering;
+using GearMerge.Engine.UI;
 using GearMerge.Environment;
+using GearMerge.Framework;
 using GearMerge.Gears;
+using GearMerge.Production;
 
 namespace GearMerge.Desktop.Autoplay;
 
@@ -14,6 +19,7 @@ public sealed class Bot
     public const string BuyButton = "Win_MainWindow/btnBG/btnGear";
     public const string AdButton = "Win_MainWindow/btnBG/btnADGear";
     private const int DragSteps = 8;
+    private const float StartNudge = EventSystem.DragThreshold + 2f;
 
     private readonly Random _random;
     private readonly IBotTarget _target;
@@ -61,13 +67,15 @@ public sealed class Bot
         if (PlanFirstSeat())
             return;
         var roll = _random.NextDouble();
-        if (roll < 0.22)
-            TapUi(BuyButton);
-        else if (roll < 0.26)
-            TapUi(AdButton);
-        else if (roll < 0.55 && PlanMerge())
+        if (roll < 0.3 && PlanMerge())
             return;
-        else if (roll < 0.85 && PlanPlacement())
+        if (roll < 0.5 && CanBuy())
+            TapUi(BuyButton);
+        else if (roll < 0.55 && GearMgr.Instance.isCanAddGear())
+            TapUi(AdButton);
+        else if (roll < 0.8 && PlanPlacement())
+            return;
+        else if (roll < 0.85 && PlanUnlock())
             return;
         else if (roll < 0.97)
             TapMachine();
@@ -75,49 +83,141 @@ public sealed class Bot
             Wait(30);
     }
 
+    private static bool CanBuy() =>
+        CurrencyMgr.Instance.Gold >= GearMgr.Instance.GearPrice && GearMgr.Instance.isCanAddGear();
+
+    /// <summary>With seat 0 bare, drops a gear on a group that covers it, when some gear fits one.</summary>
     private bool PlanFirstSeat()
     {
         var gears = GearMgr.Instance;
-        var firstSeat = EnvMgr.Instance.FirstDownSeat;
-        if (firstSeat is null || gears.preGearViewlists.Count == 0)
+        if (gears.curGearViewlists.Any(g => g.WorkSeatID.Contains(0)))
             return false;
-        if (gears.curGearViewlists.Any(g => g.WorkSeatID is { } seats && seats.Contains(0)))
+        var choices = new List<(GearView Gear, WorkSeatView Group)>();
+        foreach (var gear in gears.GearViewlists.Where(Grabbable))
+            foreach (var group in EnvMgr.Instance.workSeats)
+                if (group.ID.Contains(0) && Fits(gear, group))
+                    choices.Add((gear, group));
+        if (choices.Count == 0)
             return false;
-        var gear = gears.preGearViewlists[_random.Next(gears.preGearViewlists.Count)];
-        Drag(gear.Trans.Position, firstSeat.Transform.Position);
+        var (chosen, target) = choices[_random.Next(choices.Count)];
+        Drag(chosen.Trans.Position, target.Trans.Position);
         return true;
     }
 
+    /// <summary>
+    /// Drops a gear on an equal one standing on a preparation seat; failing that, brings one of two equal
+    /// gears on the machine to a free preparation seat, where the other can then join it.
+    /// </summary>
     private bool PlanMerge()
     {
         var gears = GearMgr.Instance;
         foreach (var onPrep in Shuffled(gears.preGearViewlists))
         {
-            var partners = gears.GearViewlists.Where(g => g != onPrep && g.LevelID == onPrep.LevelID).ToList();
+            if (onPrep.LevelID >= GearMgr.bestLevel)
+                continue;
+            var partners = gears.GearViewlists.Where(g => g != onPrep && g.LevelID == onPrep.LevelID && Grabbable(g)).ToList();
             if (partners.Count == 0)
                 continue;
             var other = partners[_random.Next(partners.Count)];
             Drag(other.Trans.Position, onPrep.Trans.Position);
             return true;
         }
+        var freeSeat = gears.Seatlists.IndexOf(0);
+        if (freeSeat < 0 || freeSeat >= EnvMgr.Instance.prepareSeats.Count)
+            return false;
+        var onBoard = Shuffled(gears.curGearViewlists);
+        foreach (var gear in onBoard)
+        {
+            if (gear.LevelID < GearMgr.bestLevel && onBoard.Any(g => g != gear && g.LevelID == gear.LevelID) && Grabbable(gear))
+            {
+                Drag(gear.Trans.Position, EnvMgr.Instance.prepareSeats[freeSeat]);
+                return true;
+            }
+        }
         return false;
     }
 
+    /// <summary>
+    /// Puts a gear on a seat group it fits, mostly one touching the powered seats so that it pays; now and
+    /// then any group at all, as a careless player would.
+    /// </summary>
     private bool PlanPlacement()
     {
         var gears = GearMgr.Instance;
         var seats = EnvMgr.Instance.workSeats;
-        if (seats.Count == 0)
-            return false;
-        var pool = gears.preGearViewlists.Count > 0 && _random.NextDouble() < 0.75 ? gears.preGearViewlists : gears.GearViewlists;
-        if (pool.Count == 0)
+        var pool = (gears.preGearViewlists.Count > 0 && _random.NextDouble() < 0.8 ? gears.preGearViewlists : gears.GearViewlists)
+            .Where(Grabbable).ToList();
+        if (seats.Count == 0 || pool.Count == 0)
             return false;
         var gear = pool[_random.Next(pool.Count)];
-        // Mostly the one-cell groups, which a new player's free cells accept most often.
-        var index = _random.NextDouble() < 0.6 ? _random.Next(Math.Min(64, seats.Count)) : _random.Next(seats.Count);
-        Drag(gear.Trans.Position, seats[index].Trans.Position);
+        if (_random.NextDouble() < 0.1)
+        {
+            Drag(gear.Trans.Position, seats[_random.Next(seats.Count)].Trans.Position);
+            return true;
+        }
+        var fitting = seats.Where(s => Fits(gear, s)).ToList();
+        if (fitting.Count == 0)
+            return false;
+        var powered = ProductionMgr.Instance.PowerSeatList;
+        var touching = fitting.Where(s => s.ID.Any(id => Touches(id, powered))).ToList();
+        var from = touching.Count > 0 && _random.NextDouble() < 0.85 ? touching : fitting;
+        Drag(gear.Trans.Position, from[_random.Next(from.Count)].Trans.Position);
         return true;
     }
+
+    /// <summary>Taps a locked area: it opens when the gold reaches its price, or after its advertisement.</summary>
+    private bool PlanUnlock()
+    {
+        var locks = EnvMgr.Instance.UNLockLists.Where(l => l.ItemGO.ActiveInHierarchy).ToList();
+        if (locks.Count == 0)
+            return false;
+        var area = locks[_random.Next(locks.Count)].Trans.Position;
+        Tap(() => _target.ScreenOf(area));
+        return true;
+    }
+
+    /// <summary>The board's own rule for a drop, seen from the player's side: the seats it would cover are free.</summary>
+    internal static bool Fits(GearView gear, WorkSeatView group)
+    {
+        var free = GearMgr.Instance.canUseSeatLists;
+        bool Free(int seat) => free.Contains(seat) || gear.WorkSeatID.Contains(seat);
+        var level = gear.LevelID;
+        if (level == group.SeatLevelId && group.ID.TrueForAll(Free))
+            return true;
+        if (level == 3 && group.SeatLevelId == 1)
+            return group.ID.TrueForAll(s => Free(s - 1) && Free(s) && Free(s + 1));
+        if (level == 6 && group.SeatLevelId == 5)
+            return group.ID.TrueForAll(Free) && Free(group.ID[0] - 1);
+        if (level >= 7 && group.SeatLevelId == 1)
+        {
+            var s = group.ID[0];
+            for (var row = -1; row <= 1; row++)
+                for (var column = -1; column <= 1; column++)
+                    if (!Free(s + row * 10 + column))
+                        return false;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// True when a press on the gear's centre picks that gear: a big neighbour's collider can reach over
+    /// a small gear beside it, and a player would then grab the big one.
+    /// </summary>
+    private bool Grabbable(GearView gear)
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+            return false;
+        var screen = _target.ScreenOf(gear.Trans.Position);
+        if (!Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, float.PositiveInfinity) || hit.GameObject is null)
+            return false;
+        return hit.GameObject == gear.ItemGO || hit.GameObject.Transform.IsChildOf(gear.Trans);
+    }
+
+    private static bool Touches(int seat, List<int> powered) =>
+        powered.Contains(seat) || powered.Contains(seat - 1) || powered.Contains(seat + 1)
+        || powered.Contains(seat - 10) || powered.Contains(seat + 10);
 
     private void TapMachine()
     {
@@ -147,6 +247,13 @@ public sealed class Bot
         var from = _target.ScreenOf(fromWorld);
         var to = _target.ScreenOf(toWorld);
         _steps.Enqueue(new Step(StepKind.Down, () => from));
+        // The drag starts where the pointer is when it passes the drag threshold: still on the gear, so it is picked up.
+        var length = Vector2.Distance(from, to);
+        if (length > StartNudge * 2f)
+        {
+            var nudge = from + (to - from) / length * StartNudge;
+            _steps.Enqueue(new Step(StepKind.Move, () => nudge));
+        }
         for (var i = 1; i <= DragSteps; i++)
         {
             var point = Vector2.Lerp(from, to, i / (float)DragSteps);

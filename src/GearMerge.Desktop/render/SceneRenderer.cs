@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     public const int DefaultTextMeshFontSize = 13;
 
     private readonly GpuMeshCache _meshes = new();
+    private readonly Dictionary<MeshShape, Mesh> _byShape = new();
     private readonly TextPainter _text = new();
     private readonly UiRenderer _ui;
     private readonly List<MeshRenderer> _opaque = new();
@@ -117,8 +118,13 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMesh(MeshRenderer renderer)
     {
         var shape = renderer.Shape;
-        var (key, build) = MeshFor(shape);
-        var mesh = _meshes.Get(key, build);
+        // Shapes compare by value, so the uploaded mesh is found without building its key every frame.
+        if (!_byShape.TryGetValue(shape, out var mesh))
+        {
+            var (key, build) = MeshFor(shape);
+            mesh = _meshes.Get(key, build);
+            _byShape.Add(shape, mesh);
+        }
         var color = renderer.Material.Color;
         _meshes.Draw(mesh, renderer.Transform.LocalToWorldMatrix * CameraMapping.MirrorZ, RaylibColor.From(color));
     }

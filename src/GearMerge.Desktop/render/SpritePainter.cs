@@ -24,6 +24,9 @@ public static class SpritePainter
             case "arrow":
                 Arrow(rect, tint);
                 break;
+            case "upgrade":
+                UpgradeButton(rect, tint);
+                break;
             case "lock":
                 Lock(rect, tint);
                 break;
@@ -51,11 +54,13 @@ public static class SpritePainter
         if (slash >= 0)
             name = name[(slash + 1)..];
         name = name.ToLowerInvariant();
-        foreach (var known in new[] { "coin", "ad", "arrow", "lock", "hand", "round", "panel" })
+        foreach (var known in KnownKeys)
             if (name == known || name.StartsWith(known + "_", StringComparison.Ordinal) || name.EndsWith("_" + known, StringComparison.Ordinal))
                 return known;
         return name;
     }
+
+    private static readonly string[] KnownKeys = { "coin", "ad", "arrow", "upgrade", "lock", "hand", "round", "panel" };
 
     private static Vector2 Centre(Rectangle r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
 
@@ -96,6 +101,25 @@ public static class SpritePainter
         var fill = Mix(tint, 90, 220, 90);
         Raylib.DrawTriangle(top, left, right, fill);
         Raylib.DrawRectangleRec(new Rectangle(rect.X + w * 0.32f, rect.Y + h * 0.49f, w * 0.36f, h * 0.43f), fill);
+    }
+
+    /// <summary>A round button in the image colour with a white upward arrow and a rising bar beside it.</summary>
+    private static void UpgradeButton(Rectangle rect, RlColor tint)
+    {
+        var w = rect.Width;
+        var h = rect.Height;
+        Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y + h * 0.06f, w, h * 0.94f), 0.3f, 10, Mix(tint, 150, 150, 150));
+        Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y, w, h * 0.92f), 0.3f, 10, tint);
+        var white = new RlColor((byte)255, (byte)255, (byte)255, tint.A);
+        var edge = Mix(tint, 110, 110, 110);
+        var top = new Vector2(rect.X + w * 0.5f, rect.Y + h * 0.14f);
+        var left = new Vector2(rect.X + w * 0.18f, rect.Y + h * 0.48f);
+        var right = new Vector2(rect.X + w * 0.82f, rect.Y + h * 0.48f);
+        var stem = new Rectangle(rect.X + w * 0.36f, rect.Y + h * 0.47f, w * 0.28f, h * 0.32f);
+        Raylib.DrawTriangle(top - new Vector2(0, 3), left - new Vector2(4, -2), right + new Vector2(4, 2), edge);
+        Raylib.DrawRectangleRec(new Rectangle(stem.X - 3, stem.Y, stem.Width + 6, stem.Height + 3), edge);
+        Raylib.DrawTriangle(top, left, right, white);
+        Raylib.DrawRectangleRec(stem, white);
     }
 
     private static void Lock(Rectangle rect, RlColor tint)

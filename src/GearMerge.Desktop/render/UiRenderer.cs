@@ -81,6 +81,9 @@ public sealed class UiRenderer
     private void DrawImage(GameObject node, Image image, Rectangle rect, float alpha)
     {
         var key = image.Sprite?.Key ?? image.Sprite?.Name;
+        // A plain button is drawn as a rounded key rather than a hard-edged box.
+        if (string.IsNullOrEmpty(key) && node.GetComponent<Button>() is not null)
+            key = "panel";
         // A filled image shows the left part of itself, as far as its fill goes.
         if (image.Type == ImageType.Filled)
             rect = new Rectangle(rect.X, rect.Y, rect.Width * image.FillAmount, rect.Height);

@@ -5,7 +5,8 @@ namespace GearMerge.Engine.Rendering;
 /// <summary>
 /// What a mesh looks like, as parameters the desktop renderer turns into geometry. Which fields count
 /// depends on the kind: Box and Quad use Size; Sphere uses Radius; Cylinder uses Radius and Thickness
-/// (its axis is local z); Gear adds Teeth, ToothDepth and InnerRadius (the hole) to the cylinder's.
+/// (its axis is local y, so it lies flat on a board in the plane y = 0 and turns about the up axis);
+/// Gear adds Teeth, ToothDepth and InnerRadius (the hole) to the cylinder's, about the same axis.
 /// </summary>
 public sealed record MeshShape
 {

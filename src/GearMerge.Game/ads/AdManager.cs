@@ -105,6 +105,7 @@ public sealed class AdManager : SingletonComponent<AdManager>
             rewardDoneCallBack = doneCallBack;
             rewardFailedCallBack = failedCallBack;
             DesignEvent("ad_" + AdName + "_Reward_Showed");
+            // State first: a layer may report the close from inside the show call.
             IsPlayingAD = true;
             m_adsLayer!.ShowRewardAD();
             return;
@@ -129,6 +130,7 @@ public sealed class AdManager : SingletonComponent<AdManager>
     private IEnumerator DelayReward()
     {
         yield return delayRewardTime;
+        // Cleared before the call, so that a callback asking for the next ad keeps that ad's callback.
         var done = rewardDoneCallBack;
         rewardDoneCallBack = null;
         done?.Invoke();

@@ -54,6 +54,11 @@ public static class EnvTemplate
 
         var board = Child("Board", root, new Vector3(0f, -0.1f, 0f));
         Mesh(board, MeshShape.Box(new Vector3(8.4f, 0.2f, 8.4f)), new Material("board") { Color = GearLook.Hex("#3A3F4B") });
+        // A plate on every cell, so the free seats show as a grid where gears go.
+        var plate = new Material("cell") { Color = GearLook.Hex("#454B59") };
+        for (var id = 0; id < 78; id++)
+            if (id % 10 < 8)
+                Mesh(Child("Cell", board.Transform, MachineLayout.Cell(id, 0.11f)), MeshShape.Box(new Vector3(0.9f, 0.02f, 0.9f)), plate);
 
         BuildSeatGroups(root);
         BuildBeginGear(root);
@@ -130,6 +135,20 @@ public static class EnvTemplate
         Turning(light, "Idle_Light", "Gear_Light", ("CWrun_Light", 90f), ("ACWrun_Light", -90f));
     }
 
+    /// <summary>A padlock seen from above: a gold body with a keyhole under a grey shackle.</summary>
+    private static void BuildLockMark(Transform parent, Vector3 place)
+    {
+        var mark = Child("LockMark", parent, place);
+        var steel = new Material("lock_shackle") { Color = GearLook.Hex("#B8BEC8") };
+        Mesh(Child("ShackleLeft", mark.Transform, new Vector3(-0.11f, 0f, 0.12f)), MeshShape.Box(new Vector3(0.05f, 0.04f, 0.18f)), steel);
+        Mesh(Child("ShackleRight", mark.Transform, new Vector3(0.11f, 0f, 0.12f)), MeshShape.Box(new Vector3(0.05f, 0.04f, 0.18f)), steel);
+        Mesh(Child("ShackleTop", mark.Transform, new Vector3(0f, 0f, 0.2f)), MeshShape.Box(new Vector3(0.27f, 0.04f, 0.05f)), steel);
+        Mesh(Child("Body", mark.Transform, new Vector3(0f, 0.01f, -0.02f)), MeshShape.Box(new Vector3(0.34f, 0.05f, 0.24f)),
+            new Material("lock_body") { Color = GearLook.Hex("#F0BE3C") });
+        Mesh(Child("Keyhole", mark.Transform, new Vector3(0f, 0.04f, -0.02f)), MeshShape.Cylinder(0.04f, 0.02f),
+            new Material("lock_keyhole") { Color = GearLook.Hex("#5A3C14") });
+    }
+
     private static void BuildPreSeat(Transform root, Vector3 place)
     {
         var seat = Child("ciclePlace", root, place);
@@ -162,7 +181,8 @@ public static class EnvTemplate
 
             var bg = Child("BG", area.Transform, new Vector3(0f, 0.1f, 0f));
             bg.AddComponent<Button>();
-            var price = Child("Text", bg.Transform, Vector3.Zero);
+            BuildLockMark(bg.Transform, new Vector3(0f, 0f, 0.22f));
+            var price = Child("Text", bg.Transform, new Vector3(0f, 0f, -0.2f));
             var label = record.UnLockViewType == UnLockViewType.Gold ? ToolMgr.Instance.ACNum(record.Param) : "AD";
             Text(price, label, GearLook.Hex("#FFD86A"), 0.4f);
         }

@@ -9,7 +9,7 @@ public static class GearLook
 
     private static readonly string[] Colours =
     {
-        "#5A6A80", "#4F7FB8", "#3FA0A8", "#4FB06A", "#9BBF3A", "#D8C23A",
+        "#A3B1C6", "#4F7FB8", "#3FA0A8", "#4FB06A", "#9BBF3A", "#D8C23A",
         "#E8A030", "#F08030", "#F2603A", "#FF5A6E", "#FFD86A",
     };
 

@@ -21,6 +21,9 @@ public static class WindowTemplates
     private static readonly Color White = new(1, 1, 1, 1);
     private static readonly Color Panel = Rgba(40, 30, 60, 0.85f);
 
+    // The shadow lies under the button's lower edge, so the button stands out like a key.
+    private static readonly Vector2 ButtonShadowDistance = new(0f, -14f);
+
     public static void Register()
     {
         UiSprites.Register();
@@ -107,14 +110,14 @@ public static class WindowTemplates
         var buttons = Rect("btnBG", root.Transform, new Vector2(0.5f, 0), new Vector2(1000, 220), new Vector2(0, 60));
         var ad = Rect("btnADGear", buttons.Transform, new Vector2(0, 0.5f), new Vector2(340, 200), new Vector2(40, 0));
         Img(ad, Rgba(0xD6, 0x7F, 0x19));
-        ad.AddComponent<Shadow>();
+        ad.AddComponent<Shadow>().EffectDistance = ButtonShadowDistance;
         ad.AddComponent<Button>();
         Img(Rect("icon", ad.Transform, UiBuilder.Centre, new Vector2(90, 90), new Vector2(-80, 0)), White, UiSprites.Advertisement, raycast: false);
         Text("Text", ad.Transform, new Vector2(160, 90), new Vector2(60, 0), "Free", 48, White);
 
         var buy = Rect("btnGear", buttons.Transform, new Vector2(1, 0.5f), new Vector2(520, 200), new Vector2(-40, 0));
         Img(buy, Rgba(0x8D, 0x5C, 0xCA));
-        buy.AddComponent<Shadow>();
+        buy.AddComponent<Shadow>().EffectDistance = ButtonShadowDistance;
         buy.AddComponent<Button>();
         Img(Rect("icon", buy.Transform, UiBuilder.Centre, new Vector2(90, 90), new Vector2(-150, 0)), White, UiSprites.Coin, raycast: false);
         Text("Text", buy.Transform, new Vector2(300, 100), new Vector2(50, 0), "0", 60, White);

@@ -97,6 +97,27 @@ public sealed class MainWindowTests : IDisposable
     }
 
     [Fact]
+    public void Filling_the_preparation_seats_greys_both_buttons_and_further_buy_taps_send_nothing()
+    {
+        CurrencyMgr.Instance.Gold = 1_000_000;
+        for (var i = 0; i < 3; i++)
+        {
+            m_game.Tap(BuyButton);
+            m_game.Advance(0.2f);
+        }
+        Assert.Equal(3, m_sent.Count(s => s.Type == SendType.AddGear));
+        Assert.False(GearMgr.Instance.isCanAddGear());
+
+        Assert.Equal(Hex("#808080"), Main.imgbtn!.Color);
+        Assert.Equal(Hex("#313131"), Main.imgbtnShadow!.EffectColor);
+        Assert.Equal(Hex("#808080"), Main.imgADbtn!.Color);
+        Assert.Equal(Hex("#313131"), Main.imgADbtnShadow!.EffectColor);
+
+        m_game.Tap(BuyButton);
+        Assert.Equal(3, m_sent.Count(s => s.Type == SendType.AddGear));
+    }
+
+    [Fact]
     public void The_advertisement_button_without_an_ad_shows_the_tip_and_gives_nothing()
     {
         Restart(new HeadlessOptions(RewardedReady: false));

@@ -1,3 +1,4 @@
+using GearMerge.Engine.Timing;
 using GearMerge.Hosting;
 using GearMerge.UI;
 
@@ -69,5 +70,19 @@ public sealed class QuorlMsgTipWindowTests : IDisposable
 
         Assert.True(Tip.hasOpen);
         Assert.Null(Tip.coDelay);
+    }
+
+    [Fact]
+    public void The_countdown_runs_on_game_time_so_a_paused_game_keeps_the_tip()
+    {
+        Time.TimeScale = 0;
+        Tip.ShowTip("paused");
+        m_game.Advance(3f);
+        Assert.True(Tip.hasOpen);
+        Assert.Null(Tip.coDelay);
+
+        Time.TimeScale = 1;
+        m_game.Advance(2.1f);
+        Assert.False(Tip.hasOpen);
     }
 }

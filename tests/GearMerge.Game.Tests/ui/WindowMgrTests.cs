@@ -20,6 +20,7 @@ public sealed class WindowMgrTests : IDisposable
     public sealed class AnimatedWindow : RecordingWindow<AnimatedWindow>;
     public sealed class CustomWindow : RecordingWindow<CustomWindow>;
     public sealed class MissingWindow : RecordingWindow<MissingWindow>;
+    public sealed class SlidingWindow : RecordingWindow<SlidingWindow>;
 
     private readonly HeadlessGame m_game = HeadlessGame.Start();
 
@@ -185,6 +186,40 @@ public sealed class WindowMgrTests : IDisposable
 
         Assert.DoesNotContain("AnimatedWindow.OnOpen", WindowHooks.Calls);
         Assert.Contains("AnimatedWindow.OnClose", WindowHooks.Calls);
+    }
+
+    [Fact]
+    public void Opening_during_the_close_slide_cancels_that_close_and_keeps_the_window_and_its_mask()
+    {
+        TestWindows.Register<SlidingWindow>(mask: true, open: OpenAnimType.Position, close: OpenAnimType.Position);
+        var window = SlidingWindow.Instance;
+        var offScreen = window.windowInfo.defaultPos;
+        Windows.OpenWindow<SlidingWindow>();
+        m_game.Advance(0.35f);
+        Windows.CloseWindow<SlidingWindow>();
+        m_game.Advance(0.1f);
+        var halfway = window.Transform.LocalPosition.Y;
+        Assert.InRange(halfway, offScreen.Y + 1, -1);
+        WindowHooks.Calls.Clear();
+
+        Windows.OpenWindow<SlidingWindow>();
+        m_game.Advance(0.5f);
+
+        Assert.Equal(new[] { "SlidingWindow.OnPreOpen", "SlidingWindow.InitMsg", "SlidingWindow.OnOpen" }, WindowHooks.Calls);
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.Zero, window.Transform.LocalPosition);
+        Assert.Equal(1, Windows.openList.Count(n => n == "SlidingWindow"));
+        var mask = window.mask!;
+        Assert.Equal(UIMaskState.Use, mask.State);
+        Assert.Equal(window.Transform.GetSiblingIndex() - 1, mask.ItemGO.Transform.GetSiblingIndex());
+        Assert.Single(Windows.maskItemViewList);
+
+        // An uninterrupted close slides all the way off and then hides the window and frees the mask.
+        Windows.CloseWindow<SlidingWindow>();
+        m_game.Advance(0.35f);
+        Assert.Equal(offScreen, window.Transform.LocalPosition);
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.Equal(UIMaskState.None, mask.State);
     }
 
     [Fact]
