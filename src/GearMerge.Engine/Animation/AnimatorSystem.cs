@@ -1,3 +1,4 @@
+using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
 
 namespace GearMerge.Engine.Animation;
@@ -21,7 +22,15 @@ public sealed class AnimatorSystem : IFrameSystem
             var animator = _animators[i];
             if (animator.IsDestroyed || !animator.Enabled || !animator.GameObject.ActiveInHierarchy)
                 continue;
-            animator.Step(deltaTime * animator.Speed);
+            // A clip given by code may throw; that animator loses its frame, the others play on.
+            try
+            {
+                animator.Step(deltaTime * animator.Speed);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, $"{animator}.Step");
+            }
         }
         if (_dirty)
         {

@@ -16,6 +16,8 @@ public abstract class Component
     /// <summary>True once the component or its object has been destroyed.</summary>
     public bool IsDestroyed { get; private set; }
 
+    internal bool IsReleasing;
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     internal void MarkDestroyed() => IsDestroyed = true;

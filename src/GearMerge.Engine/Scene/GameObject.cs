@@ -7,6 +7,7 @@ public sealed class GameObject
 
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _destroying;
 
     /// <summary>Creates an object at the root of the current world. Pass a <see cref="Transform"/> subclass (e.g. a rect transform) for UI objects.</summary>
     public GameObject(string name = "GameObject", Transform? transform = null, Transform? parent = null)
@@ -135,7 +136,8 @@ public sealed class GameObject
     /// <summary>Destroys the object, its components and its descendants at once.</summary>
     public static void Destroy(GameObject? target)
     {
-        if (target is null || target.IsDestroyed)
+        // Destroying what is already being destroyed (from its own OnDestroy, say) changes nothing.
+        if (target is null || target.IsDestroyed || target._destroying)
             return;
         target.DestroyTree();
         target.Transform.Detach();
@@ -182,9 +184,14 @@ public sealed class GameObject
 
     private void DestroyTree()
     {
+        if (IsDestroyed || _destroying)
+            return;
+        _destroying = true;
         var wasActive = ActiveInHierarchy;
+        // A child's OnDestroy may destroy a sibling, which leaves the list; hence the bound check.
         for (var i = Transform.ChildCount - 1; i >= 0; i--)
-            Transform.GetChild(i).GameObject.DestroyTree();
+            if (i < Transform.ChildCount)
+                Transform.GetChild(i).GameObject.DestroyTree();
         foreach (var c in _components.ToArray())
             World.ReleaseComponent(c, wasActive);
         IsDestroyed = true;

@@ -120,6 +120,8 @@ public class Transform : Component
         var worldRotation = Rotation;
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
+        var oldParent = _parent;
+        var oldLocalPosition = _localPosition;
 
         Detach();
         _parent = parent;
@@ -135,6 +137,7 @@ public class Transform : Component
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = SafeDivide(worldScale, parentScale);
         }
+        OnParentChanged(oldParent, oldLocalPosition, keepWorld);
         GameObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
@@ -187,6 +190,9 @@ public class Transform : Component
 
     /// <summary>The scene path of this transform, e.g. "UIRoot/Normal/Win_MainWindow".</summary>
     public string Path => _parent is null ? GameObject.Name : _parent.Path + "/" + GameObject.Name;
+
+    /// <summary>Called after a move to another parent, before activation hooks run; layout transforms re-lay here.</summary>
+    private protected virtual void OnParentChanged(Transform? oldParent, Vector3 oldLocalPosition, bool keepWorld) { }
 
     internal void Detach()
     {

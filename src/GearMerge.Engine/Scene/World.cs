@@ -170,6 +170,10 @@ public sealed class World : IDisposable
 
     internal void ReleaseComponent(Component component, bool wasActive)
     {
+        // Once: a hook that destroys its own component or object again must not run the hooks again.
+        if (component.IsDestroyed || component.IsReleasing)
+            return;
+        component.IsReleasing = true;
         if (component is Behaviour behaviour)
         {
             if (wasActive && behaviour.EnabledCalled)
@@ -195,6 +199,10 @@ public sealed class World : IDisposable
     {
         foreach (var component in root.Components.ToArray())
         {
+            // A hook may switch the object back (SetActive inside OnEnable or OnDisable); that call
+            // has told the rest of the tree, so this pass stops.
+            if (root.ActiveInHierarchy != active)
+                return;
             if (component is not Behaviour behaviour || behaviour.IsDestroyed)
                 continue;
             if (active)
@@ -204,6 +212,8 @@ public sealed class World : IDisposable
         }
         for (var i = 0; i < root.Transform.ChildCount; i++)
         {
+            if (root.ActiveInHierarchy != active)
+                return;
             var child = root.Transform.GetChild(i).GameObject;
             if (child.ActiveSelf)
                 PropagateActive(child, active);

@@ -33,10 +33,19 @@ public sealed class Routine
     internal Routine? Awaited;
     internal bool AwaitedIsNested;
 
-    // The compiler names an iterator's state machine "<MethodName>d__N".
+    // The compiler names an iterator's state machine "<MethodName>d__N", and that of a local
+    // iterator function "<<OuterMethod>g__LocalName|N_M>d".
     private static string NameOf(IEnumerator body)
     {
         var typeName = body.GetType().Name;
+        var local = typeName.IndexOf(">g__", StringComparison.Ordinal);
+        if (typeName.StartsWith("<<", StringComparison.Ordinal) && local > 0)
+        {
+            var start = local + 4;
+            var end = typeName.IndexOf('|', start);
+            if (end > start)
+                return typeName[start..end];
+        }
         if (typeName.StartsWith('<'))
         {
             var end = typeName.IndexOf('>');

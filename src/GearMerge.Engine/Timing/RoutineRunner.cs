@@ -75,7 +75,19 @@ public sealed class RoutineRunner : IFrameSystem
         routine.Awaited = null;
         if (routine.Condition is not null)
         {
-            if (!routine.Condition())
+            bool met;
+            try
+            {
+                met = routine.Condition();
+            }
+            catch (Exception exception)
+            {
+                // A broken condition ends its own routine only; the others still step this frame.
+                Log.Exception(exception, $"{routine.Owner}.{routine.Name} (WaitUntil)");
+                routine.IsFinished = true;
+                return true;
+            }
+            if (!met)
                 return true;
             routine.Condition = null;
         }
@@ -97,7 +109,8 @@ public sealed class RoutineRunner : IFrameSystem
             Log.Exception(exception, $"{routine.Owner}.{routine.Name}");
             more = false;
         }
-        if (!more)
+        // A routine that stopped itself during its step starts nothing it yielded.
+        if (!more || routine.IsFinished)
         {
             routine.IsFinished = true;
             return;

@@ -115,6 +115,22 @@ public sealed class RectTransform : Transform
         return true;
     }
 
+    /// <summary>
+    /// Moved without keeping the world pose, the rect keeps its anchored position in the new parent's
+    /// rectangle; either way its own rectangle may now span another size, so its children re-lay.
+    /// </summary>
+    private protected override void OnParentChanged(Transform? oldParent, Vector3 oldLocalPosition, bool keepWorld)
+    {
+        var oldParentRect = (oldParent as RectTransform)?.Rect ?? default;
+        var oldRect = RectIn(oldParentRect);
+        if (!keepWorld)
+        {
+            var shift = AnchorReference(ParentRectOrEmpty) - AnchorReference(oldParentRect);
+            LocalPosition = oldLocalPosition + new Vector3(shift.X, shift.Y, 0f);
+        }
+        OnRectChanged(oldRect);
+    }
+
     private Rect ParentRectOrEmpty => ParentRect?.Rect ?? default;
 
     private Rect RectIn(Rect parent)

@@ -210,4 +210,23 @@ public sealed class AnimatorTests : IDisposable
         _world.Run(200, 1f / 60f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_clip_that_throws_is_logged_and_the_other_animators_play_on()
+    {
+        var broken = new AnimatorController("Broken")
+            .AddState(AnimationClip.Custom("Bad", 1f, loop: true, (_, time) =>
+            {
+                if (time > 0f)
+                    throw new InvalidOperationException("bad clip");
+            }));
+        _world.Create("Bad").AddComponent<Animator>().Controller = broken;
+        var animator = MakeGear(out var gear);
+        animator.Play("ACWrun", 0, 0f);
+
+        _world.Run(5);
+
+        Assert.Equal(45f, gear.LocalEulerAngles.Z, 2);
+        Assert.Equal(5, _world.LogLines.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("bad clip")));
+    }
 }

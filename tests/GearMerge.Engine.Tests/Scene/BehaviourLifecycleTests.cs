@@ -118,4 +118,80 @@ public sealed class BehaviourLifecycleTests : IDisposable
         _world.Run(1);
         Assert.Equal(new[] { "Spawner.Update", "Host.Start", "Host.Update" }, _journal.Skip(6));
     }
+
+    [Theory]
+    [InlineData("own object")]
+    [InlineData("own component")]
+    [InlineData("parent")]
+    [InlineData("earlier sibling")]
+    public void Destroying_again_from_OnDestroy_runs_every_hook_once_and_destroys_the_whole_tree(string what)
+    {
+        var parent = _world.Create("P");
+        var first = Add(_world.Create("A", parent));
+        var middle = Add(_world.Create("B", parent));
+        var last = Add(_world.Create("C", parent));
+        // Children go last first, so C's hook runs while A and B still stand.
+        last.OnDestroyed = self =>
+        {
+            switch (what)
+            {
+                case "own object": GameObject.Destroy(self.GameObject); break;
+                case "own component": GameObject.Destroy(self); break;
+                case "parent": GameObject.Destroy(parent); break;
+                case "earlier sibling": GameObject.Destroy(first.GameObject); break;
+            }
+        };
+        _journal.Clear();
+
+        GameObject.Destroy(parent);
+
+        foreach (var name in new[] { "A", "B", "C" })
+            Assert.Single(_journal, $"{name}.OnDestroy");
+        Assert.All(new[] { first, middle, last }, r => Assert.True(r.IsDestroyed));
+        Assert.True(parent.IsDestroyed);
+        Assert.Empty(_world.World.Roots);
+    }
+
+    [Fact]
+    public void Switching_an_object_off_in_its_OnEnable_leaves_its_children_asleep()
+    {
+        var parent = _world.Create("P");
+        var child = _world.Create("C", parent);
+        parent.SetActive(false);
+        var own = Add(parent);
+        own.OnEnabled = self => self.GameObject.SetActive(false);
+        Add(child);
+
+        parent.SetActive(true);
+
+        Assert.Equal(new[] { "P.Awake", "P.OnEnable", "P.OnDisable" }, _journal);
+        Assert.False(child.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Switching_an_object_back_on_in_its_OnDisable_keeps_its_children_enabled()
+    {
+        var parent = _world.Create("P");
+        var own = Add(parent);
+        var child = Add(_world.Create("C", parent));
+        var once = true;
+        own.OnDisabled = self =>
+        {
+            if (!once)
+                return;
+            once = false;
+            self.GameObject.SetActive(true);
+        };
+        _journal.Clear();
+
+        parent.SetActive(false);
+        Assert.Equal(new[] { "P.OnDisable", "P.OnEnable" }, _journal);
+        Assert.True(child.IsActiveAndEnabled);
+
+        // The pairs still match: switching off for real disables each once.
+        _journal.Clear();
+        parent.SetActive(false);
+        Assert.Equal(new[] { "P.OnDisable", "C.OnDisable" }, _journal);
+    }
 }
+

@@ -9,9 +9,19 @@ public sealed class Recorder : Behaviour
 
     public Action<Recorder>? OnUpdate { get; set; }
 
+    public Action<Recorder>? OnEnabled { get; set; }
+
+    public Action<Recorder>? OnDisabled { get; set; }
+
+    public Action<Recorder>? OnDestroyed { get; set; }
+
     protected internal override void Awake() => Write("Awake");
 
-    protected internal override void OnEnable() => Write("OnEnable");
+    protected internal override void OnEnable()
+    {
+        Write("OnEnable");
+        OnEnabled?.Invoke(this);
+    }
 
     protected internal override void Start() => Write("Start");
 
@@ -21,9 +31,17 @@ public sealed class Recorder : Behaviour
         OnUpdate?.Invoke(this);
     }
 
-    protected internal override void OnDisable() => Write("OnDisable");
+    protected internal override void OnDisable()
+    {
+        Write("OnDisable");
+        OnDisabled?.Invoke(this);
+    }
 
-    protected internal override void OnDestroy() => Write("OnDestroy");
+    protected internal override void OnDestroy()
+    {
+        Write("OnDestroy");
+        OnDestroyed?.Invoke(this);
+    }
 
     private void Write(string hook) => Journal.Add($"{GameObject.Name}.{hook}");
 }

@@ -93,6 +93,39 @@ public sealed class TransformTests : IDisposable
         t.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         AssertNear(Vector3.UnitX, t.Forward);
     }
+
+    [Theory]
+    [InlineData(2f, 3f)]
+    [InlineData(0.5f, 4f)]
+    public void Moving_between_turned_and_scaled_parents_keeping_the_world_pose_keeps_it(float fromScale, float toScale)
+    {
+        var from = _world.Create("From").Transform;
+        from.LocalPosition = new Vector3(1f, 2f, 3f);
+        from.LocalEulerAngles = new Vector3(0f, 30f, 45f);
+        from.LocalScale = new Vector3(fromScale);
+        var to = _world.Create("To").Transform;
+        to.LocalPosition = new Vector3(-4f, 1f, 0f);
+        to.LocalEulerAngles = new Vector3(10f, 0f, -60f);
+        to.LocalScale = new Vector3(toScale);
+        var gear = _world.Create("Gear", from.GameObject).Transform;
+        gear.LocalPosition = new Vector3(1f, 1f, 0f);
+        gear.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+        gear.LocalScale = new Vector3(0.5f);
+        var position = gear.Position;
+        var rotation = gear.Rotation;
+        var scale = gear.LossyScale;
+
+        foreach (var parent in new[] { to, null, from })
+        {
+            gear.SetParent(parent, true);
+
+            AssertNear(position, gear.Position);
+            Assert.True(MathF.Abs(Quaternion.Dot(rotation, gear.Rotation)) > 0.99999f, $"rotation under {parent?.Name ?? "the root"}");
+            AssertNear(scale, gear.LossyScale);
+        }
+        AssertNear(new Vector3(1f, 1f, 0f), gear.LocalPosition);
+        AssertNear(new Vector3(0f, 0f, 20f), gear.LocalEulerAngles);
+    }
 }
 
 internal static class QuaternionTestExtensions

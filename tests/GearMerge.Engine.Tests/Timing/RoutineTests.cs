@@ -216,4 +216,51 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(3, _journal.Count);
         Assert.Contains(_world.LogLines.Lines, l => l.Text.Contains("broken routine"));
     }
+
+    [Fact]
+    public void A_wait_condition_that_throws_ends_its_routine_and_the_others_go_on()
+    {
+        IEnumerator Broken()
+        {
+            yield return new WaitUntil(() => throw new InvalidOperationException("broken condition"));
+            _journal.Add("never");
+        }
+
+        var host = MakeHost();
+        var broken = host.StartRoutine(Broken());
+        host.StartRoutine(Steps("ok", null, 4));
+        _world.Run(3);
+
+        Assert.Equal(new[] { "ok0@0", "ok1@1", "ok2@2", "ok3@3" }, _journal);
+        Assert.True(broken.IsFinished);
+        Assert.Single(_world.LogLines.Lines, l => l.Level == GearMerge.Engine.Diagnostics.LogLevel.Error && l.Text.Contains("broken condition"));
+    }
+
+    [Theory]
+    [InlineData("all")]
+    [InlineData("handle")]
+    [InlineData("name")]
+    public void A_routine_that_stops_itself_does_not_start_the_iterator_it_then_yields(string how)
+    {
+        var host = MakeHost();
+        Routine? self = null;
+        IEnumerator Quitter()
+        {
+            yield return null;
+            switch (how)
+            {
+                case "all": host.StopAllRoutines(); break;
+                case "handle": host.StopRoutine(self); break;
+                default: host.StopRoutine(nameof(Quitter)); break;
+            }
+            yield return Steps("nested", null);
+            _journal.Add("after");
+        }
+
+        self = host.StartRoutine(Quitter());
+        _world.Run(3);
+
+        Assert.Empty(_journal);
+        Assert.Equal(0, _world.World.Service<RoutineRunner>().Count);
+    }
 }

@@ -321,4 +321,34 @@ public sealed class EventSystemTests : IDisposable
     {
         public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("down failed");
     }
+
+    [Theory]
+    [InlineData("pressed")]
+    [InlineData("dragging")]
+    public void An_element_destroyed_under_the_pointer_gets_nothing_more_and_the_next_tap_works(string when)
+    {
+        var doomed = Surface("doomed", Vector2.Zero, new Vector2(400, 400));
+        var at = UiScene.Screen(0, 0);
+        Events.PointerDown(at);
+        Frame();
+        if (when == "dragging")
+        {
+            Events.PointerMove(at + new Vector2(40, 0));
+            Frame();
+        }
+        GameObject.Destroy(doomed.GameObject);
+        ButtonAt("fresh", Vector2.Zero, new Vector2(400, 400));
+        _events.Clear();
+
+        Events.PointerMove(at + new Vector2(60, 0));
+        Frame();
+        Events.PointerUp(at);
+        Frame();
+        Assert.Empty(_events);
+        Assert.False(Events.IsPointerDown);
+
+        _scene.Tap(at);
+        Assert.Equal(new[] { "fresh:Click" }, _events);
+        Assert.DoesNotContain(_scene.Logs.Lines, l => l.Level == LogLevel.Error);
+    }
 }

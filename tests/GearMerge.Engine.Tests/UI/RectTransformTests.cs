@@ -94,4 +94,56 @@ public sealed class RectTransformTests : IDisposable
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_window_built_at_the_root_and_moved_into_a_full_screen_panel_lays_its_children_out_in_it(bool keepWorld)
+    {
+        var panel = _scene.Rect("Panel", _scene.Canvas.Transform, Vector2.Zero, Vector2.Zero);
+        panel.AnchorMin = Vector2.Zero;
+        panel.AnchorMax = Vector2.One;
+        // At the root the stretched window spans nothing, so its corner button sits at its centre.
+        var window = new RectTransform();
+        _ = new GameObject("Win", window);
+        window.AnchorMin = Vector2.Zero;
+        window.AnchorMax = Vector2.One;
+        window.SizeDelta = Vector2.Zero;
+        var button = _scene.Rect("Close", window, Vector2.Zero, new Vector2(100, 100));
+        button.AnchorMin = button.AnchorMax = new Vector2(1, 1);
+        button.AnchoredPosition = new Vector2(-50, -50);
+
+        window.SetParent(panel, keepWorld);
+
+        Assert.Equal(new Vector2(1080, 1920), window.Rect.Size);
+        Assert.Equal(new Vector2(-50, -50), button.AnchoredPosition);
+        Assert.Equal(new Vector3(490, 910, 0), button.LocalPosition);
+        if (!keepWorld)
+        {
+            // Laid out in the panel: the button fills the screen's top-right corner.
+            var corners = new Vector3[4];
+            button.GetWorldCorners(corners);
+            AssertNear(new Vector3(1080, 1920, 0), corners[2]);
+        }
+    }
+
+    [Fact]
+    public void Moving_a_rect_to_another_parent_without_keeping_the_world_keeps_its_anchored_position()
+    {
+        var small = Panel(new Vector2(200, 100));
+        var large = Panel(new Vector2(800, 600));
+        var badge = _scene.Rect("badge", small, Vector2.Zero, new Vector2(20, 20));
+        badge.AnchorMin = badge.AnchorMax = Vector2.Zero;
+        badge.AnchoredPosition = new Vector2(15, 25);
+
+        badge.SetParent(large, false);
+
+        Assert.Equal(new Vector2(15, 25), badge.AnchoredPosition);
+        Assert.Equal(new Vector3(-385, -275, 0), badge.LocalPosition);
+
+        badge.SetParent(small, true);
+
+        // Keeping the world place instead: the anchored position is what that place is in the new parent.
+        Assert.Equal(new Vector2(-285, -225), badge.AnchoredPosition);
+    }
 }
