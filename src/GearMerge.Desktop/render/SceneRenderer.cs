@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<TextMesh> _texts = new();
     private readonly List<ParticleSystem> _particles = new();
+    private readonly List<(float Depth, int Order, TextMesh Text)> _byDepth = new();
 
     public SceneRenderer() => _ui = new UiRenderer(_text);
 
@@ -156,15 +157,20 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawTexts(EngineCamera camera, Camera3D rlCamera, int width, int height)
     {
+        _byDepth.Clear();
         foreach (var text in _texts)
         {
             if (string.IsNullOrEmpty(text.Text))
                 continue;
+            var depth = Vector3.Dot(text.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
+            if (depth > 0.01f)
+                _byDepth.Add((depth, _byDepth.Count, text));
+        }
+        // Farthest first (scene order among equals), so the level of a gear held up to the camera stays over the ones beneath it.
+        _byDepth.Sort(static (a, b) => a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order));
+        foreach (var (depth, _, text) in _byDepth)
+        {
             var position = text.Transform.Position;
-            var toText = position - camera.Transform.Position;
-            var depth = Vector3.Dot(toText, camera.Transform.Forward);
-            if (depth <= 0.01f)
-                continue;
             // A line is about a tenth of the font size times the character size, in world units.
             var fontSize = text.FontSize > 0 ? text.FontSize : DefaultTextMeshFontSize;
             var worldHeight = text.CharacterSize * fontSize * 0.1f * MathF.Abs(text.Transform.LossyScale.Y);
