@@ -7,6 +7,7 @@ using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
+using GearMerge.Gears;
 using GearMerge.Hosting;
 using Raylib_cs;
 
@@ -82,7 +83,7 @@ public static unsafe class DesktopApp
                     host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
 
                     Raylib.BeginDrawing();
-                    renderer.Draw(world, width, height);
+                    renderer.Draw(world, width, height, HeldGear());
                     overlay.Draw(renderer.Text, width, height);
                     frames++;
                     var last = options.Frames is { } limit && frames >= limit;
@@ -102,7 +103,7 @@ public static unsafe class DesktopApp
                 {
                     // The last frame has been swapped away: draw it again to read it back.
                     Raylib.BeginDrawing();
-                    renderer.Draw(host.World, size.Width, size.Height);
+                    renderer.Draw(host.World, size.Width, size.Height, HeldGear());
                     overlay.Draw(renderer.Text, size.Width, size.Height);
                     SaveScreenshot(screenshot);
                     Raylib.EndDrawing();
@@ -124,6 +125,10 @@ public static unsafe class DesktopApp
             Log.RemoveSink(logFile);
         }
     }
+
+    /// <summary>The gear the player is dragging, if any.</summary>
+    private static GameObject? HeldGear() =>
+        GearMgr.Instance is { isDragging: true, curGearView: { } held } ? held.ItemGO : null;
 
     /// <summary>Writes the frame being drawn (its back buffer, before the swap) as a PNG.</summary>
     private static void SaveScreenshot(string path)

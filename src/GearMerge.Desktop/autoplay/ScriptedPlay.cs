@@ -10,7 +10,7 @@ namespace GearMerge.Desktop.Autoplay;
 /// (moves separated by commas), which players never set. Each move waits for the one before it to settle:
 /// "buy" taps the buy button, "ad" the advertisement button, "closead" the ad overlay's close button;
 /// "seat0" drags the gear on the first preparation seat onto seat 0, "hold" picks the gear on the last
-/// filled preparation seat up and keeps holding it over seat 0; "fx" plays the goal effect.
+/// filled preparation seat up and keeps holding it half over seat 0; "fx" plays the goal effect.
 /// </summary>
 public sealed class ScriptedPlay
 {
@@ -67,7 +67,8 @@ public sealed class ScriptedPlay
                 Drag(prep[0].Trans.Position, seat.Transform.Position, release: true);
                 break;
             case "hold" when prep.Count > 0 && EnvMgr.Instance.FirstDownSeat is { } seat:
-                Drag(prep[^1].Trans.Position, seat.Transform.Position, release: false);
+                // Half over seat 0, so it covers part of a gear standing there.
+                Drag(prep[^1].Trans.Position, seat.Transform.Position + new Vector3(0.45f, 0f, 0.35f), release: false);
                 break;
             case "fx":
                 EnvMgr.Instance.OnAchieveGoal(Array.Empty<object>());
