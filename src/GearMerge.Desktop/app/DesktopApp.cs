@@ -89,7 +89,11 @@ public static unsafe class DesktopApp
                     var last = options.Frames is { } limit && frames >= limit;
                     if (last && screenshot is not null)
                         SaveScreenshot(screenshot);
+                    var captured = Raylib.IsKeyPressed(KeyboardKey.F12);
                     Raylib.EndDrawing();
+                    if (captured)
+                        foreach (var kept in ScreenshotKeeper.KeepAll(dataDir, DateTime.UtcNow))
+                            Log.Info("Screenshot saved to " + kept);
                     if (frames == 1)
                     {
                         var sinceProcessStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
