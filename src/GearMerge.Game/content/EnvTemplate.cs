@@ -185,12 +185,30 @@ public static class EnvTemplate
                 Mesh(cover, MeshShape.Box(new Vector3(0.96f, 0.08f, 0.96f)), new Material("lock_cover") { Color = GearLook.Hex("#272B33") });
             }
 
-            var bg = Child("BG", area.Transform, new Vector3(0f, 0.1f, 0f));
+            // The price sits on the area's own cell nearest its middle: the middle of an L-shaped area may
+            // lie on a neighbour's cell.
+            var labelPlace = LabelPlace(cells, centre);
+            var bg = Child("BG", area.Transform, labelPlace + new Vector3(0f, 0.1f, 0f));
             bg.AddComponent<Button>();
             BuildLockMark(bg.Transform, new Vector3(0f, 0f, 0.22f));
             var price = Child("Text", bg.Transform, new Vector3(0f, 0f, -0.2f));
             var label = record.UnLockViewType == UnLockViewType.Gold ? ToolMgr.Instance.ACNum(record.Param) : "AD";
             Text(price, label, GearLook.Hex("#FFD86A"), 0.4f);
         }
+    }
+
+    /// <summary>Where an area's price goes, relative to the area's middle: the middle itself when it lies on the area.</summary>
+    private static Vector3 LabelPlace(IReadOnlyList<int> cells, Vector3 centre)
+    {
+        bool OnCell(int cell)
+        {
+            var d = MachineLayout.Cell(cell, MachineLayout.LockHeight) - centre;
+            return MathF.Abs(d.X) <= 0.5f && MathF.Abs(d.Z) <= 0.5f;
+        }
+
+        if (cells.Any(OnCell))
+            return Vector3.Zero;
+        var nearest = cells.MinBy(cell => Vector3.DistanceSquared(MachineLayout.Cell(cell, MachineLayout.LockHeight), centre));
+        return MachineLayout.Cell(nearest, MachineLayout.LockHeight) - centre;
     }
 }

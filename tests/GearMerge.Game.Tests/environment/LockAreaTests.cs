@@ -28,6 +28,20 @@ public sealed class LockAreaTests : IDisposable
     }
 
     [Fact]
+    public void Every_area_shows_its_price_on_one_of_its_own_cells()
+    {
+        Assert.All(Env.UNLockLists, view =>
+        {
+            var price = view.Trans.Find("BG")!.Position;
+            Assert.Contains(view.AreaID, cell =>
+            {
+                var d = MachineLayout.Cell(cell, price.Y) - price;
+                return MathF.Abs(d.X) <= 0.5f && MathF.Abs(d.Z) <= 0.5f;
+            });
+        });
+    }
+
+    [Fact]
     public void A_new_game_locks_every_cell_but_the_free_ones_each_in_one_shown_area()
     {
         Assert.Equal(RefUNLock.cacheMap.Count, Env.UNLockLists.Count);
