@@ -79,6 +79,9 @@ public class CommandLineTests
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--fps 30 --fps 60", "--fps given twice")]
     [InlineData("--data-dir=", "--data-dir needs a non-empty value")]
+    [InlineData("--data-dir --headless", "--data-dir needs a value")]
+    [InlineData("--screenshot --frames 5", "--screenshot needs a value")]
+    [InlineData("--size abc", "--size wants WIDTHxHEIGHT")]
     public void BadCommandLinesAreRefusedWithOneClearLine(string commandLine, string expected)
     {
         var error = Assert.Throws<UsageException>(() => CommandLine.Parse(commandLine.Split(' ')));

@@ -82,13 +82,45 @@ public class ExecutableTests
         Assert.True(Distance(fresh[prepSeat.X, prepSeat.Y], placed[prepSeat.X, prepSeat.Y]) < 20, "the dragged gear left its preparation seat");
     }
 
+    [SkippableFact]
+    public void TheGoalBurstShowsWhenPlayedAndNotAtStartUp()
+    {
+        GameProcess.SkipWithoutScreen();
+        // A few frames after the start, and after the burst (the script moves once 20 frames have passed).
+        var fresh = Screenshot(null, 4, fps: 0);
+        var burst = Screenshot("fx", 24, fps: 0);
+        Vector2 goal;
+        using (var game = HeadlessGame.Start(new HeadlessOptions(540, 960)))
+            goal = game.ScreenOf(MachineLayout.GoalGear);
+        var (x, y) = ((int)goal.X, 960 - 1 - (int)goal.Y);
+
+        // The sparks are gold (#FFD54A); nothing else near the goal gear's place is.
+        Assert.Equal(0, CountNear(fresh, Sparks, tolerance: 40, x, y, radius: 80));
+        Assert.True(CountNear(burst, Sparks, tolerance: 40, x, y, radius: 80) > 100, "no sparks around the goal gear");
+    }
+
+    private static readonly (int R, int G, int B) Sparks = (0xFF, 0xD5, 0x4A);
+
+    private static int CountNear(PngImage image, (int R, int G, int B) colour, int tolerance, int cx, int cy, int radius)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, cy - radius); y < Math.Min(image.Height, cy + radius); y++)
+            for (var x = Math.Max(0, cx - radius); x < Math.Min(image.Width, cx + radius); x++)
+            {
+                var p = image[x, y];
+                if (Math.Abs(p.R - colour.R) <= tolerance && Math.Abs(p.G - colour.G) <= tolerance && Math.Abs(p.B - colour.B) <= tolerance)
+                    count++;
+            }
+        return count;
+    }
+
     /// <summary>A window of the given frames on a fresh data folder, played by a fixed list of moves.</summary>
-    private static PngImage Screenshot(string? script, int frames)
+    private static PngImage Screenshot(string? script, int frames, int fps = 60)
     {
         var data = GameProcess.NewDataFolder();
         var shot = Path.Combine(data, "shot.png");
         var environment = script is null ? null : new Dictionary<string, string> { ["GEARMERGE_TEST_SCRIPT"] = script };
-        var result = GameProcess.Run(["--data-dir", data, "--frames", frames.ToString(), "--screenshot", shot, "--background-fps", "0"],
+        var result = GameProcess.Run(["--data-dir", data, "--frames", frames.ToString(), "--screenshot", shot, "--background-fps", "0", "--fps", fps.ToString()],
             environment: environment);
         Assert.True(result.ExitCode == 0, result.Stderr);
         return PngImage.Load(shot);

@@ -71,4 +71,28 @@ public class ProjectionTests
         Assert.True(seat7.X > seat0.X, "column 7 is right of column 0");
         Assert.True(seat70.Y < seat0.Y, "row 7 is above row 0 in the window (smaller y)");
     }
+
+    [Fact]
+    public void AHeldGearPulledInFrontKeepsItsPixelsAndComesAboveTheLockCovers()
+    {
+        using var world = new World();
+        world.Screen.Width = 540;
+        world.Screen.Height = 960;
+        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 18.6f, -0.5f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        var pull = SceneRenderer.PullTowards(cameraObject.Transform.Position);
+
+        // A held gear's rim at finger depth, just under a locked area's cover (0.8 above the board).
+        foreach (var point in new[] { new Vector3(-3.1f, 0.6f, -3.2f), new Vector3(2f, 0.45f, 1.5f) })
+        {
+            var before = camera.WorldToScreenPoint(point);
+            var after = camera.WorldToScreenPoint(Vector3.Transform(point, pull));
+
+            Assert.InRange(after.X, before.X - 0.01f, before.X + 0.01f);
+            Assert.InRange(after.Y, before.Y - 0.01f, before.Y + 0.01f);
+            Assert.True(after.Z < camera.WorldToScreenPoint(point with { Y = 0.85f }).Z, "drawn nearer than a lock cover above it");
+        }
+    }
 }

@@ -26,12 +26,21 @@ public sealed class AdOverlay
         return new Rectangle(width - margin - side, margin, side, side);
     }
 
+    /// <summary>The centre of the close button in window pixels (y down).</summary>
+    public static Vector2 CloseButtonCentre(int width, int height)
+    {
+        var close = CloseButton(width, height);
+        return new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f);
+    }
+
     /// <summary>A press in window pixels; true when the overlay took it.</summary>
     public bool Press(Vector2 windowPoint, int width, int height)
     {
         if (!_ads.IsShowing)
             return false;
-        if (Raylib.CheckCollisionPointRec(windowPoint, CloseButton(width, height)))
+        var close = CloseButton(width, height);
+        if (windowPoint.X >= close.X && windowPoint.X <= close.X + close.Width
+            && windowPoint.Y >= close.Y && windowPoint.Y <= close.Y + close.Height)
             _ads.UserClose();
         return true;
     }

@@ -7,13 +7,14 @@ using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
+using GearMerge.Gears;
 using GearMerge.Hosting;
 using Raylib_cs;
 
 namespace GearMerge.Desktop.App;
 
 /// <summary>The game in a native portrait window: one loop of input, a game frame and a drawn frame.</summary>
-public static class DesktopApp
+public static unsafe class DesktopApp
 {
     public const string Title = "Gear Merge";
 
@@ -49,7 +50,9 @@ public static class DesktopApp
             var overlay = new AdOverlay(ads);
             var pointer = new WindowPointer();
             var bot = options.BotSeed is { } seed ? new Bot(seed, new WindowBotTarget(host.World, ads)) : null;
-            var script = bot is null ? ScriptedPlay.FromEnvironment(new WindowBotTarget(host.World, ads)) : null;
+            var size = (Width: options.Width, Height: options.Height);
+            var mouse = new WindowMouseTarget(host.World, new WindowBotTarget(host.World, ads), pointer, overlay, () => size);
+            var script = bot is null ? ScriptedPlay.FromEnvironment(mouse, mouse.AdCloseButton) : null;
             var frames = 0;
             var loop = System.Diagnostics.Stopwatch.StartNew();
             try
@@ -60,6 +63,7 @@ public static class DesktopApp
                     var width = Math.Max(1, Raylib.GetRenderWidth());
                     var height = Math.Max(1, Raylib.GetRenderHeight());
                     var foreground = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                    size = (width, height);
                     world.Screen.Width = width;
                     world.Screen.Height = height;
                     world.Screen.Focused = foreground;
@@ -79,13 +83,17 @@ public static class DesktopApp
                     host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
 
                     Raylib.BeginDrawing();
-                    renderer.Draw(world, width, height);
+                    renderer.Draw(world, width, height, HeldGear());
                     overlay.Draw(renderer.Text, width, height);
                     frames++;
                     var last = options.Frames is { } limit && frames >= limit;
                     if (last && screenshot is not null)
                         SaveScreenshot(screenshot);
+                    var captured = Raylib.IsKeyPressed(KeyboardKey.F12);
                     Raylib.EndDrawing();
+                    if (captured)
+                        foreach (var kept in ScreenshotKeeper.KeepAll(dataDir, DateTime.UtcNow))
+                            Log.Info("Screenshot saved to " + kept);
                     if (frames == 1)
                     {
                         var sinceProcessStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
@@ -96,7 +104,14 @@ public static class DesktopApp
                         break;
                 }
                 if (options.Frames is null && screenshot is not null)
+                {
+                    // The last frame has been swapped away: draw it again to read it back.
+                    Raylib.BeginDrawing();
+                    renderer.Draw(host.World, size.Width, size.Height, HeldGear());
+                    overlay.Draw(renderer.Text, size.Width, size.Height);
                     SaveScreenshot(screenshot);
+                    Raylib.EndDrawing();
+                }
                 if (frames > 1)
                     Log.Info($"Drew {frames - 1} frames after the first in {loop.Elapsed.TotalSeconds:0.00} s: {(frames - 1) / loop.Elapsed.TotalSeconds:0.0} frames a second");
             }
@@ -115,6 +130,10 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>The gear the player is dragging, if any.</summary>
+    private static GameObject? HeldGear() =>
+        GearMgr.Instance is { isDragging: true, curGearView: { } held } ? held.ItemGO : null;
+
     /// <summary>Writes the frame being drawn (its back buffer, before the swap) as a PNG.</summary>
     private static void SaveScreenshot(string path)
     {
@@ -126,12 +145,41 @@ public static class DesktopApp
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, path))
-                Log.Warning("Screenshot not written: " + path);
+            // Encoded in memory, so the file is a PNG at exactly the path given, whatever its name ends with.
+            var png = EncodePng(image);
+            if (png is null)
+                Log.Warning("Screenshot not encoded: " + path);
+            else
+                File.WriteAllBytes(path, png);
+        }
+        catch (IOException error)
+        {
+            Log.Warning($"Screenshot not written to {path}: {error.Message}");
+        }
+        catch (UnauthorizedAccessException error)
+        {
+            Log.Warning($"Screenshot not written to {path}: {error.Message}");
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    {
+        var size = 0;
+        using var extension = new Utf8Buffer(".png");
+        var data = (byte*)Raylib.ExportImageToMemory(image, extension.AsPointer(), &size);
+        if (data is null || size <= 0)
+            return null;
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(data);
         }
     }
 }

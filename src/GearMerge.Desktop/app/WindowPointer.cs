@@ -13,29 +13,34 @@ public sealed class WindowPointer
     private bool _down;
     private Vector2 _last;
 
-    public void Feed(EventSystem events, AdOverlay overlay, int width, int height)
+    /// <summary>Feeds this frame's real mouse.</summary>
+    public void Feed(EventSystem events, AdOverlay overlay, int width, int height) =>
+        Feed(events, overlay, ReadMouse(width, height), width, height);
+
+    /// <summary>Feeds one frame's mouse state, given in window pixels (y down).</summary>
+    public void Feed(EventSystem events, AdOverlay overlay, MouseState mouse, int width, int height)
     {
-        var window = MouseInRenderPixels(width, height);
-        var screen = ToEngineScreen(window, height);
+        var screen = ToEngineScreen(mouse.Position, height);
         if (overlay.IsShowing)
         {
             if (_down)
             {
-                // An ad that opens mid-press ends the press where it is, so no drag is left hanging.
-                events.PointerUp(_last);
+                // An ad that opens mid-press cancels the press, as a phone does when another screen takes the
+                // touch: it is let go off the screen, where it clicks nothing and drops a held gear nowhere.
+                events.PointerUp(CancelPoint(width, height));
                 _down = false;
             }
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-                overlay.Press(window, width, height);
+            if (mouse.Pressed)
+                overlay.Press(mouse.Position, width, height);
             return;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_down)
+        if (mouse.Pressed && !_down)
         {
             _down = true;
             _last = screen;
             events.PointerDown(screen);
         }
-        else if (_down && Raylib.IsMouseButtonDown(MouseButton.Left))
+        else if (_down && mouse.Down)
         {
             if (screen != _last)
             {
@@ -50,15 +55,21 @@ public sealed class WindowPointer
         }
     }
 
+    private static Vector2 CancelPoint(int width, int height) => new(-width, -height);
+
     /// <summary>Window pixels (y down) to the engine's screen pixels (y up).</summary>
     public static Vector2 ToEngineScreen(Vector2 window, int height) => new(window.X, height - window.Y);
 
-    private static Vector2 MouseInRenderPixels(int renderWidth, int renderHeight)
+    /// <summary>The engine's screen pixels (y up) to window pixels (y down).</summary>
+    public static Vector2 ToWindow(Vector2 screen, int height) => new(screen.X, height - screen.Y);
+
+    private static MouseState ReadMouse(int renderWidth, int renderHeight)
     {
         var mouse = Raylib.GetMousePosition();
         // On scaled displays the mouse is in screen units and drawing in render pixels.
         var sw = Math.Max(1, Raylib.GetScreenWidth());
         var sh = Math.Max(1, Raylib.GetScreenHeight());
-        return new Vector2(mouse.X * renderWidth / sw, mouse.Y * renderHeight / sh);
+        var at = new Vector2(mouse.X * renderWidth / sw, mouse.Y * renderHeight / sh);
+        return new MouseState(at, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 }

@@ -6,9 +6,11 @@ using GearMerge.Gears;
 namespace GearMerge.Desktop.Autoplay;
 
 /// <summary>
-/// A fixed list of player moves for checking pictures: "buy" taps the buy button, "seat0" drags the gear on
-/// the first preparation seat onto seat 0. Read from the GEARMERGE_TEST_SCRIPT environment variable (moves
-/// separated by commas), which players never set; each move waits for the one before it to settle.
+/// A fixed list of moves for checking pictures, read from the GEARMERGE_TEST_SCRIPT environment variable
+/// (moves separated by commas), which players never set. Each move waits for the one before it to settle:
+/// "buy" taps the buy button, "ad" the advertisement button, "closead" the ad overlay's close button;
+/// "seat0" drags the gear on the first preparation seat onto seat 0, "hold" picks the gear on the last
+/// filled preparation seat up and keeps holding it half over seat 0; "fx" plays the goal effect.
 /// </summary>
 public sealed class ScriptedPlay
 {
@@ -16,18 +18,20 @@ public sealed class ScriptedPlay
     private const int SettleFrames = 20;
 
     private readonly IBotTarget _target;
+    private readonly Func<Vector2>? _adClose;
     private readonly Queue<string> _moves;
     private readonly Queue<(int Kind, Vector2 At)> _pointer = new();
     private int _wait = SettleFrames;
 
-    public ScriptedPlay(string script, IBotTarget target)
+    public ScriptedPlay(string script, IBotTarget target, Func<Vector2>? adClose = null)
     {
         _target = target;
+        _adClose = adClose;
         _moves = new Queue<string>(script.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
-    public static ScriptedPlay? FromEnvironment(IBotTarget target) =>
-        System.Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } script ? new ScriptedPlay(script, target) : null;
+    public static ScriptedPlay? FromEnvironment(IBotTarget target, Func<Vector2>? adClose = null) =>
+        System.Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } script ? new ScriptedPlay(script, target, adClose) : null;
 
     public void BeforeFrame()
     {
@@ -47,20 +51,51 @@ public sealed class ScriptedPlay
         if (_wait-- > 0 || _moves.Count == 0)
             return;
         _wait = SettleFrames;
+        var prep = GearMgr.Instance.preGearViewlists;
         switch (_moves.Dequeue())
         {
-            case "buy" when _target.ScreenOfUi(Bot.BuyButton) is { } button:
-                _pointer.Enqueue((-1, button));
-                _pointer.Enqueue((1, button));
+            case "buy":
+                TapUi(Bot.BuyButton);
                 break;
-            case "seat0" when GearMgr.Instance.preGearViewlists.Count > 0 && EnvMgr.Instance.FirstDownSeat is { } seat:
-                var from = _target.ScreenOf(GearMgr.Instance.preGearViewlists[0].Trans.Position);
-                var to = _target.ScreenOf(seat.Transform.Position);
-                _pointer.Enqueue((-1, from));
-                for (var i = 0; i <= 8; i++)
-                    _pointer.Enqueue((0, Vector2.Lerp(from + Vector2.Normalize(to - from) * (EventSystem.DragThreshold + 2f), to, i / 8f)));
-                _pointer.Enqueue((1, to));
+            case "ad":
+                TapUi(Bot.AdButton);
+                break;
+            case "closead" when _adClose is not null:
+                Tap(_adClose());
+                break;
+            case "seat0" when prep.Count > 0 && EnvMgr.Instance.FirstDownSeat is { } seat:
+                Drag(prep[0].Trans.Position, seat.Transform.Position, release: true);
+                break;
+            case "hold" when prep.Count > 0 && EnvMgr.Instance.FirstDownSeat is { } seat:
+                // Half over seat 0, so it covers part of a gear standing there.
+                Drag(prep[^1].Trans.Position, seat.Transform.Position + new Vector3(0.45f, 0f, 0.35f), release: false);
+                break;
+            case "fx":
+                EnvMgr.Instance.OnAchieveGoal(Array.Empty<object>());
                 break;
         }
+    }
+
+    private void TapUi(string path)
+    {
+        if (_target.ScreenOfUi(path) is { } button)
+            Tap(button);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        _pointer.Enqueue((-1, at));
+        _pointer.Enqueue((1, at));
+    }
+
+    private void Drag(Vector3 fromWorld, Vector3 toWorld, bool release)
+    {
+        var from = _target.ScreenOf(fromWorld);
+        var to = _target.ScreenOf(toWorld);
+        _pointer.Enqueue((-1, from));
+        for (var i = 0; i <= 8; i++)
+            _pointer.Enqueue((0, Vector2.Lerp(from + Vector2.Normalize(to - from) * (EventSystem.DragThreshold + 2f), to, i / 8f)));
+        if (release)
+            _pointer.Enqueue((1, to));
     }
 }

@@ -52,7 +52,8 @@ public static class CommandLine
             {
                 if (inlineValue is not null)
                     return inlineValue;
-                if (i + 1 >= args.Count)
+                // "--data-dir --headless" lost its value: the next flag is not a folder name.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new UsageException($"{flag} needs a value (try --help)");
                 return args[++i];
             }

@@ -27,6 +27,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _transparent = new();
     private readonly List<TextMesh> _texts = new();
     private readonly List<ParticleSystem> _particles = new();
+    private const float InFrontDepthScale = 0.5f;
+    private GearMerge.Engine.Scene.Transform? _inFront;
+    private readonly List<(float Order, int SceneOrder, float Depth, TextMesh Text)> _byDepth = new();
 
     public SceneRenderer() => _ui = new UiRenderer(_text);
 
@@ -34,9 +37,14 @@ public sealed class SceneRenderer : IDisposable
 
     public int CachedMeshCount => _meshes.Count;
 
-    public void Draw(World world, int width, int height)
+    /// <summary>
+    /// Draws the world. <paramref name="inFront"/> (the gear in the player's hand) is drawn over the rest of
+    /// the scene: it may pass under taller things on its way, but the finger holding it never does.
+    /// </summary>
+    public void Draw(World world, int width, int height, GameObject? inFront = null)
     {
         Raylib.ClearBackground(Background);
+        _inFront = inFront is { ActiveInHierarchy: true } ? inFront.Transform : null;
         Collect(world);
         var camera = EngineCamera.Main;
         if (camera is not null)
@@ -48,9 +56,21 @@ public sealed class SceneRenderer : IDisposable
             SortStable(_opaque);
             SortStable(_transparent);
             foreach (var renderer in _opaque)
-                DrawMesh(renderer);
+                if (!IsInFront(renderer))
+                    DrawMesh(renderer, Matrix4x4.Identity);
             foreach (var renderer in _transparent)
-                DrawMesh(renderer);
+                if (!IsInFront(renderer))
+                    DrawMesh(renderer, Matrix4x4.Identity);
+            if (_inFront is not null)
+            {
+                var pull = PullTowards(camera.Transform.Position);
+                foreach (var renderer in _opaque)
+                    if (IsInFront(renderer))
+                        DrawMesh(renderer, pull);
+                foreach (var renderer in _transparent)
+                    if (IsInFront(renderer))
+                        DrawMesh(renderer, pull);
+            }
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
             DrawParticles(camera, rlCamera, width, height);
@@ -115,7 +135,17 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMesh(MeshRenderer renderer)
+    /// <summary>
+    /// Scaling about the camera's eye moves every point along its own sight line: the picture stays the
+    /// same while the depth halves, so the pulled object wins the depth test against the scene.
+    /// </summary>
+    internal static Matrix4x4 PullTowards(Vector3 eye) =>
+        Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateScale(InFrontDepthScale) * Matrix4x4.CreateTranslation(eye);
+
+    private bool IsInFront(Component component) =>
+        _inFront is not null && (component.Transform == _inFront || component.Transform.IsChildOf(_inFront));
+
+    private void DrawMesh(MeshRenderer renderer, Matrix4x4 pull)
     {
         var shape = renderer.Shape;
         // Shapes compare by value, so the uploaded mesh is found without building its key every frame.
@@ -126,7 +156,7 @@ public sealed class SceneRenderer : IDisposable
             _byShape.Add(shape, mesh);
         }
         var color = renderer.Material.Color;
-        _meshes.Draw(mesh, renderer.Transform.LocalToWorldMatrix * CameraMapping.MirrorZ, RaylibColor.From(color));
+        _meshes.Draw(mesh, renderer.Transform.LocalToWorldMatrix * pull * CameraMapping.MirrorZ, RaylibColor.From(color));
     }
 
     internal static (string Key, Func<MeshData> Build) MeshFor(MeshShape shape) => shape.Kind switch
@@ -156,15 +186,20 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawTexts(EngineCamera camera, Camera3D rlCamera, int width, int height)
     {
+        _byDepth.Clear();
         foreach (var text in _texts)
         {
             if (string.IsNullOrEmpty(text.Text))
                 continue;
+            var depth = Vector3.Dot(text.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
+            if (depth > 0.01f)
+                _byDepth.Add((IsInFront(text) ? depth * InFrontDepthScale : depth, _byDepth.Count, depth, text));
+        }
+        // Farthest first (scene order among equals), so the level of a gear held up to the camera stays over the ones beneath it.
+        _byDepth.Sort(static (a, b) => a.Order != b.Order ? b.Order.CompareTo(a.Order) : a.SceneOrder.CompareTo(b.SceneOrder));
+        foreach (var (_, _, depth, text) in _byDepth)
+        {
             var position = text.Transform.Position;
-            var toText = position - camera.Transform.Position;
-            var depth = Vector3.Dot(toText, camera.Transform.Forward);
-            if (depth <= 0.01f)
-                continue;
             // A line is about a tenth of the font size times the character size, in world units.
             var fontSize = text.FontSize > 0 ? text.FontSize : DefaultTextMeshFontSize;
             var worldHeight = text.CharacterSize * fontSize * 0.1f * MathF.Abs(text.Transform.LossyScale.Y);

@@ -70,7 +70,13 @@ public static class EnvTemplate
         Child("GoalGearRoot", root, MachineLayout.GoalGear);
         Child("FirstDownSeat", root, MachineLayout.Cell(0));
         var fx = Child("FX_disappear", root, MachineLayout.GoalGear);
-        fx.AddComponent<ParticleSystem>();
+        // The goal burst waits for a goal: golden sparks, not a cloud over the board at start-up.
+        var burst = fx.AddComponent<ParticleSystem>();
+        burst.PlayOnAwake = false;
+        burst.StartSize = 0.3f;
+        burst.StartSpeed = 4f;
+        burst.StartLifetime = 0.8f;
+        burst.StartColor = GearLook.Hex("#FFD54A");
 
         BuildLockAreas(root);
 

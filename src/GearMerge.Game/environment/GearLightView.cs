@@ -70,16 +70,17 @@ public class GearLightView
         var env = EnvMgr.Instance;
         if (act)
         {
-            mr!.Material = env.gearLightMaterial[ID - 1];
-            lightmr!.Material = env.lightOn;
+            // A material whose resource failed to load (already logged) leaves the light as it looked.
+            mr!.Material = env.gearLightMaterial[ID - 1] ?? mr.Material;
+            lightmr!.Material = env.lightOn ?? lightmr.Material;
             Text!.GameObject.SetActive(true);
             UnLock!.GameObject.SetActive(false);
             // The turning starts with the next Work or Play.
         }
         else
         {
-            mr!.Material = env.unactiveMaterial;
-            lightmr!.Material = env.lightOff;
+            mr!.Material = env.unactiveMaterial ?? mr.Material;
+            lightmr!.Material = env.lightOff ?? lightmr.Material;
             Text!.GameObject.SetActive(false);
             UnLock!.GameObject.SetActive(true);
             animator!.Play(IdleState);

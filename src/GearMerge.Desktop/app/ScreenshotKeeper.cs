@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace GearMerge.Desktop.App;
+
+/// <summary>
+/// Raylib writes an F12 capture as screenshotNNN.png with a counter that starts again every run; each one
+/// is renamed after the time it was taken, so a new session never overwrites an earlier picture.
+/// </summary>
+public static class ScreenshotKeeper
+{
+    public const string RaylibPattern = "screenshot???.png";
+
+    public static IReadOnlyList<string> KeepAll(string folder, DateTime utcNow)
+    {
+        var kept = new List<string>();
+        foreach (var file in Directory.GetFiles(folder, RaylibPattern).Order(StringComparer.Ordinal))
+        {
+            var stamp = utcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture);
+            var target = Path.Combine(folder, $"screenshot-{stamp}.png");
+            for (var n = 2; File.Exists(target); n++)
+                target = Path.Combine(folder, $"screenshot-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}.png");
+            File.Move(file, target);
+            kept.Add(target);
+        }
+        return kept;
+    }
+}

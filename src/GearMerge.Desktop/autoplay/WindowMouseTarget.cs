@@ -1,0 +1,56 @@
+using System.Numerics;
+using GearMerge.Desktop.App;
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.UI;
+
+namespace GearMerge.Desktop.Autoplay;
+
+/// <summary>
+/// Scripted hands that work the window's own mouse path: each pointer step becomes one frame's mouse state
+/// in window pixels (y down) fed through <see cref="WindowPointer"/>, so the flip to the engine's screen and
+/// the ad overlay's grab of the mouse are the ones a player's clicks go through.
+/// </summary>
+public sealed class WindowMouseTarget : IBotTarget
+{
+    private readonly World _world;
+    private readonly WindowBotTarget _points;
+    private readonly WindowPointer _pointer;
+    private readonly AdOverlay _overlay;
+    private readonly Func<(int Width, int Height)> _size;
+
+    public WindowMouseTarget(World world, WindowBotTarget points, WindowPointer pointer, AdOverlay overlay,
+                             Func<(int Width, int Height)> size)
+    {
+        _world = world;
+        _points = points;
+        _pointer = pointer;
+        _overlay = overlay;
+        _size = size;
+    }
+
+    /// <summary>Never busy: while an ad shows, a click goes to its overlay as a player's would.</summary>
+    public bool Busy => false;
+
+    public Vector2 ScreenOf(Vector3 world) => _points.ScreenOf(world);
+
+    public Vector2? ScreenOfUi(string path) => _points.ScreenOfUi(path);
+
+    /// <summary>The overlay's close button in the engine's screen pixels.</summary>
+    public Vector2 AdCloseButton()
+    {
+        var (width, height) = _size();
+        return WindowPointer.ToEngineScreen(AdOverlay.CloseButtonCentre(width, height), height);
+    }
+
+    public void PointerDown(Vector2 screen) => Feed(screen, MouseState.Press);
+
+    public void PointerMove(Vector2 screen) => Feed(screen, MouseState.Hold);
+
+    public void PointerUp(Vector2 screen) => Feed(screen, MouseState.Release);
+
+    private void Feed(Vector2 screen, Func<Vector2, MouseState> state)
+    {
+        var (width, height) = _size();
+        _pointer.Feed(_world.Service<EventSystem>(), _overlay, state(WindowPointer.ToWindow(screen, height)), width, height);
+    }
+}

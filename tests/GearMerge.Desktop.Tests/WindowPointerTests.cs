@@ -1,0 +1,115 @@
+using System.Numerics;
+using GearMerge.Ads;
+using GearMerge.Desktop.App;
+using GearMerge.Desktop.Autoplay;
+using GearMerge.Engine.Storage;
+using GearMerge.Engine.UI;
+using GearMerge.Gears;
+using GearMerge.Hosting;
+
+namespace GearMerge.Desktop.Tests;
+
+/// <summary>
+/// Clicks given as the window reports them (pixels from the top-left) reach the game through the window's
+/// pointer, and the simulated ad's overlay takes them while it shows.
+/// </summary>
+public sealed class WindowPointerTests : IDisposable
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const float Dt = 1f / 60f;
+
+    private readonly SimulatedAds _ads = new(SimulatedAdsMode.Ready);
+    private readonly GameHost _host;
+    private readonly WindowPointer _pointer = new();
+    private readonly AdOverlay _overlay;
+    private readonly WindowBotTarget _points;
+
+    public WindowPointerTests()
+    {
+        _host = GameHost.Start(new GameHostOptions(Width, Height, new MemoryKeyValueStore(), _ads));
+        _overlay = new AdOverlay(_ads);
+        _points = new WindowBotTarget(_host.World, _ads);
+        Run(0.5f);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static int Gears => GearMgr.Instance.GearViewlists.Count;
+
+    [Fact]
+    public void AClickOnTheBuyButtonsWindowPointBuysAndTheMirroredPointDoesNot()
+    {
+        var button = WindowPointOf(Bot.BuyButton);
+        // The same x with y measured from the wrong edge lands on the top of the screen, far from the button.
+        Click(new Vector2(button.X, Height - button.Y));
+        Assert.Equal(0, Gears);
+
+        Click(button);
+
+        Assert.Equal(1, Gears);
+    }
+
+    [Fact]
+    public void TheAdOverlayTakesClicksAndAnEarlyCloseGivesNoGift()
+    {
+        Click(WindowPointOf(Bot.AdButton));
+        Assert.Equal(SimulatedAdKind.Rewarded, _ads.Kind);
+
+        var buy = WindowPointOf(Bot.BuyButton);
+        Click(buy);
+        Assert.True(_ads.IsShowing, "a click beside the close button leaves the ad up");
+        Run(SimulatedAds.RewardedSeconds / 2f);
+        Click(AdOverlay.CloseButtonCentre(Width, Height));
+        Assert.False(_ads.IsShowing);
+        Run(1f);
+        Assert.Equal(0, Gears);
+
+        // Watched to its end, the same ad does bring its gear.
+        Run(SimulatedAds.ReloadSeconds);
+        Click(WindowPointOf(Bot.AdButton));
+        Assert.True(_ads.IsShowing);
+        Run(SimulatedAds.RewardedSeconds + 1f);
+        Assert.False(_ads.IsShowing);
+        Assert.Equal(1, Gears);
+    }
+
+    [Fact]
+    public void AnAdOpeningMidPressCancelsThePress()
+    {
+        var events = _host.World.Service<EventSystem>();
+        var buy = WindowPointOf(Bot.BuyButton);
+        Feed(MouseState.Press(buy));
+        _ads.ShowRewardAD();
+        Feed(MouseState.Hold(buy + new Vector2(30, 0)));
+        _ads.UserClose();
+        // The press that was cut short by the ad buys nothing when the button is let go afterwards.
+        Feed(MouseState.Release(buy));
+        Run(0.2f);
+
+        Assert.Equal(0, Gears);
+        Assert.False(events.IsPointerDown);
+    }
+
+    private Vector2 WindowPointOf(string path) =>
+        WindowPointer.ToWindow(_points.ScreenOfUi(path) ?? throw new InvalidOperationException(path + " is not on screen"), Height);
+
+    private void Click(Vector2 window)
+    {
+        Feed(MouseState.Press(window));
+        Feed(MouseState.Release(window));
+        Run(0.2f);
+    }
+
+    private void Feed(MouseState mouse)
+    {
+        _pointer.Feed(_host.World.Service<EventSystem>(), _overlay, mouse, Width, Height);
+        _host.Frame(Dt);
+    }
+
+    private void Run(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Dt)
+            _host.Frame(Dt);
+    }
+}
