@@ -185,6 +185,16 @@ public sealed class RandomPlayTests : IDisposable
         if (m_random.Next(4) == 0)
             points.Add(start + new Vector2(m_random.Next(-200, 201), m_random.Next(-200, 201)));
         points.Add(end);
+        if (m_random.Next(8) == 0)
+        {
+            // A quick finger: one short move takes the gear, then a jump to the drop.
+            Game.PointerDown(start);
+            Game.PointerMove(start + (end == start ? Vector2.UnitY : Vector2.Normalize(end - start)) * 15);
+            Game.PointerMove(end);
+            Game.PointerUp(end);
+            m_disturbedAt = Time.Now;
+            return $"flick {from} to {target}";
+        }
         var hold = m_random.Next(6) == 0 ? (float)Math.Round(m_random.NextDouble() * 6, 1) : 0f;
         Swipe(points, hold);
         m_disturbedAt = Time.Now;
@@ -245,7 +255,7 @@ public sealed class RandomPlayTests : IDisposable
         _ => gearLevel,
     };
 
-    /// <summary>Presses, moves in finger steps through the points and lifts; <paramref name="quitAt"/> of the way along, the finger rests for <paramref name="hold"/> seconds.</summary>
+    /// <summary>Presses, moves in finger steps through the points and lifts; halfway along, the finger rests for <paramref name="hold"/> seconds.</summary>
     private void Swipe(List<Vector2> points, float hold = 0f)
     {
         MoveAlong(points, 0.5f, hold, out _);
