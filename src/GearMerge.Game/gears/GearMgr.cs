@@ -128,6 +128,7 @@ public class GearMgr : Singleton<GearMgr>
     public void InitGears()
     {
         var p = 0;
+        var reclaimed = false;
         foreach (var s in SIDList)
         {
             var level = LocalSave.GetInt("Lv" + s, 0);
@@ -139,6 +140,9 @@ public class GearMgr : Singleton<GearMgr>
                 gear = new GearView(go, 100, level, s);
                 gear.SetWorkSeat(workSeats);
                 curGearViewlists.Add(gear);
+                // A game quit with this gear in the finger saved its seats as free; it stands on them again.
+                foreach (var seat in gear.WorkSeatID)
+                    reclaimed |= canUseSeatLists.Remove(seat);
             }
             else
             {
@@ -150,6 +154,8 @@ public class GearMgr : Singleton<GearMgr>
             }
             GearViewlists.Add(gear);
         }
+        if (reclaimed)
+            SaveUseSeat();
         Send.SendMsg(SendType.FindPowerGear, NoArgs);
     }
 

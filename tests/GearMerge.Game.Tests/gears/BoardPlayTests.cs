@@ -299,6 +299,34 @@ public sealed class BoardPlayTests : IDisposable
     // ---- the whole board across a restart ----
 
     [Fact]
+    public void A_game_quit_with_a_gear_in_the_finger_brings_it_back_on_seats_that_stay_taken()
+    {
+        SeedGears((2, new[] { 2, 3 }));
+        SeedFreeSeats(FreeAtStart.Except(new[] { 2, 3 }));
+        Start();
+        var gear = Assert.Single(Board.curGearViewlists);
+        var free = Board.canUseSeatLists.ToList();
+
+        // The finger takes the gear off the machine and the game ends before it lifts.
+        var from = ScreenOf(gear.Trans.Position);
+        Game.PointerDown(from);
+        for (var i = 1; i <= 8; i++)
+            Game.PointerMove(from + new Vector2(0, 20 * i));
+        Assert.Same(gear, Board.curGearView);
+        Restart();
+
+        var restored = Assert.Single(Board.curGearViewlists);
+        Assert.Equal(new[] { 2, 3 }, restored.WorkSeatID);
+        Assert.Equal(free.OrderBy(s => s), Board.canUseSeatLists.OrderBy(s => s));
+        Assert.Equal(Board.canUseSeatLists, Saved(GearMgr.useSeatListKey));
+        // Its seats take no second gear.
+        TapAd();
+        DragTo(Assert.Single(Board.preGearViewlists), GroupAt(1, 2));
+        Assert.Single(Board.preGearViewlists);
+        Assert.Equal(new[] { 2, 3 }, Assert.Single(Board.curGearViewlists).WorkSeatID);
+    }
+
+    [Fact]
     public void A_board_with_every_footprint_comes_back_unchanged_after_a_restart()
     {
         SeedEveryAreaOpen();
