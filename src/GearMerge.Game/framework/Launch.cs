@@ -26,10 +26,8 @@ public sealed class Launch : SingletonComponent<Launch>
         CultureInfo.CurrentUICulture = GameCulture;
         Screen.SleepTimeout = Screen.NeverSleep;
         Screen.VSyncCount = 0;
-        if (GameObject.GetComponent<CoDelegator>() is null)
-            GameObject.AddComponent<CoDelegator>();
-        if (GameObject.GetComponent<SoundMgr>() is null)
-            GameObject.AddComponent<SoundMgr>();
+        Util.AddMissingComponent<CoDelegator>(GameObject);
+        Util.AddMissingComponent<SoundMgr>(GameObject);
         GameObject.SurvivesSceneChange = true;
     }
 

@@ -19,10 +19,7 @@ public abstract class SingletonComponent<T> : Behaviour where T : SingletonCompo
             {
                 var found = World.Current?.FindObjectOfType<T>();
                 if (found is null)
-                {
-                    var holder = new GameObject(typeof(T).Name);
-                    found = holder.GetComponent<T>() ?? holder.AddComponent<T>();
-                }
+                    found = new GameObject(typeof(T).Name).AddComponent<T>();
                 Store(found);
             }
             return _Instance!;

@@ -21,7 +21,7 @@ public abstract class BaseWindow : Behaviour
     public Tween? tweener;
     public CanvasGroup? canvasGroup;
 
-    public WindowInfo windowInfo => m_windowInfo ??= GetComponent<WindowInfo>() ?? AddComponent<WindowInfo>();
+    public WindowInfo windowInfo => m_windowInfo ??= Util.AddMissingComponent<WindowInfo>(GameObject);
 
     // The creation hook: runs while the template is being copied, before the window is hidden.
     protected override void Awake()
