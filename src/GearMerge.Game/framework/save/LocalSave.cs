@@ -42,7 +42,7 @@ public static class LocalSave
 
     /// <summary>Stores the list as the text of its wrapper, e.g. {"target":[3,7,12]}.</summary>
     public static void SetList<T>(string key, List<T> list) =>
-        Store.SetString(key, SavedListJson.Write(new Serialization<T>(list).target));
+        Store.SetString(key, SavedListJson.Write(list));
 
     /// <summary>
     /// The list stored under the key; a new empty list when the key is absent or empty. A text that is not
@@ -56,7 +56,7 @@ public static class LocalSave
             return new List<T>();
         try
         {
-            return new Serialization<T>(SavedListJson.Read<T>(text)).ToList();
+            return SavedListJson.Read<T>(text);
         }
         catch (FormatException exception)
         {
