@@ -68,8 +68,6 @@ public sealed class GameHost : IDisposable
         if (World.IsDisposed)
             return;
         World.Dispose();
-        if (World.Current == World)
-            World.Current = null;
         SingletonSlots.ResetAll();
         AdsLayer.Current = null;
         SDKBundle.Analytics = null;
