@@ -25,6 +25,15 @@ public abstract class RefBase
 
     protected internal static void ClearData() => lineValue = null;
 
+    /// <summary>The record of a table under <paramref name="itemID"/>; a missing key is logged and gives null.</summary>
+    protected static TRef? FindRef<TRef>(Dictionary<int, TRef> cacheMap, int itemID) where TRef : RefBase
+    {
+        if (cacheMap.TryGetValue(itemID, out var found))
+            return found;
+        Log.Error("error " + typeof(TRef).Name + " key:" + itemID);
+        return null;
+    }
+
     protected int GetInt(string key)
     {
         if (!TryCell(key, out var cell) || cell.Length == 0)

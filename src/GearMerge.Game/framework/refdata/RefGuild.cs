@@ -1,5 +1,3 @@
-using GearMerge.Engine.Diagnostics;
-
 namespace GearMerge.Framework;
 
 /// <summary>One guide text, by guide step.</summary>
@@ -20,11 +18,5 @@ public sealed class RefGuild : RefBase
         Guildtxt = GetString("GuildText");
     }
 
-    public static RefGuild? GetRef(int itemID)
-    {
-        if (cacheMap.TryGetValue(itemID, out var found))
-            return found;
-        Log.Error("error RefGuild key:" + itemID);
-        return null;
-    }
+    public static RefGuild? GetRef(int itemID) => FindRef(cacheMap, itemID);
 }

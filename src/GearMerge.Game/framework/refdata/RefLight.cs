@@ -1,5 +1,3 @@
-using GearMerge.Engine.Diagnostics;
-
 namespace GearMerge.Framework;
 
 /// <summary>One gear light: the seats whose power can switch it on.</summary>
@@ -20,11 +18,5 @@ public sealed class RefLight : RefBase
         SeatID = GetList<int>("SeatID");
     }
 
-    public static RefLight? GetRef(int itemID)
-    {
-        if (cacheMap.TryGetValue(itemID, out var found))
-            return found;
-        Log.Error("error RefLight key:" + itemID);
-        return null;
-    }
+    public static RefLight? GetRef(int itemID) => FindRef(cacheMap, itemID);
 }

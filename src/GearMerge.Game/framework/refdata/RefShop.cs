@@ -1,5 +1,3 @@
-using GearMerge.Engine.Diagnostics;
-
 namespace GearMerge.Framework;
 
 /// <summary>One item of the shop, a feature this game does not open.</summary>
@@ -23,11 +21,5 @@ public sealed class RefShop : RefBase
         Price = GetInt("Price");
     }
 
-    public static RefShop? GetRef(int itemID)
-    {
-        if (cacheMap.TryGetValue(itemID, out var found))
-            return found;
-        Log.Error("error RefShop key:" + itemID);
-        return null;
-    }
+    public static RefShop? GetRef(int itemID) => FindRef(cacheMap, itemID);
 }

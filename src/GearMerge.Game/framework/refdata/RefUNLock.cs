@@ -1,5 +1,3 @@
-using GearMerge.Engine.Diagnostics;
-
 namespace GearMerge.Framework;
 
 /// <summary>One locked area of the machine: how it opens, its gold price and the seats it covers.</summary>
@@ -27,11 +25,5 @@ public sealed class RefUNLock : RefBase
         AeraID = GetList<int>("AreaID");
     }
 
-    public static RefUNLock? GetRef(int itemID)
-    {
-        if (cacheMap.TryGetValue(itemID, out var found))
-            return found;
-        Log.Error("error RefUNLock key:" + itemID);
-        return null;
-    }
+    public static RefUNLock? GetRef(int itemID) => FindRef(cacheMap, itemID);
 }

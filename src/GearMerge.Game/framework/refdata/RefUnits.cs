@@ -1,5 +1,3 @@
-using GearMerge.Engine.Diagnostics;
-
 namespace GearMerge.Framework;
 
 /// <summary>One suffix of the money text: row k is shown for k + 1 powers of 1000.</summary>
@@ -20,11 +18,5 @@ public sealed class RefUnits : RefBase
         Part = GetString("Part");
     }
 
-    public static RefUnits? GetRef(int itemID)
-    {
-        if (cacheMap.TryGetValue(itemID, out var found))
-            return found;
-        Log.Error("error RefUnits key:" + itemID);
-        return null;
-    }
+    public static RefUnits? GetRef(int itemID) => FindRef(cacheMap, itemID);
 }
