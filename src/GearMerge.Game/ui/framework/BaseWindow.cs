@@ -44,11 +44,7 @@ public abstract class BaseWindow : Behaviour
 
     public virtual void OnClose()
     {
-        if (mask is not null)
-        {
-            mask.ClearData();
-            mask = null;
-        }
+        ReleaseMask();
         GameObject.SetActive(false);
     }
 
@@ -74,11 +70,7 @@ public abstract class BaseWindow : Behaviour
         PlayOpenAnim();
         if (windowInfo.mask)
         {
-            if (mask is not null)
-            {
-                mask.ClearData();
-                mask = null;
-            }
+            ReleaseMask();
             mask = WindowMgr.Instance.GetMaskView(Transform);
         }
     }
@@ -158,6 +150,15 @@ public abstract class BaseWindow : Behaviour
                 OnClose();
                 break;
         }
+    }
+
+    // Hands the window's mask back; the window has none afterwards.
+    private void ReleaseMask()
+    {
+        if (mask is null)
+            return;
+        mask.ClearData();
+        mask = null;
     }
 
     private void OpenDone()
