@@ -141,8 +141,7 @@ public class GearMgr : Singleton<GearMgr>
                 gear.SetWorkSeat(workSeats);
                 curGearViewlists.Add(gear);
                 // A game quit with this gear in the finger saved its seats as free; it stands on them again.
-                foreach (var seat in gear.WorkSeatID)
-                    reclaimed |= canUseSeatLists.Remove(seat);
+                reclaimed |= TakeSeats(gear.WorkSeatID);
             }
             else
             {
@@ -281,7 +280,7 @@ public class GearMgr : Singleton<GearMgr>
     }
 
     /// <summary>The 3 x 3 block centred on s, row above first: the order a big gear stores its seats in.</summary>
-    private static List<int> NineBlock(int s)
+    internal static List<int> NineBlock(int s)
     {
         var block = new List<int>(9);
         for (var n = 30; n >= 10; n -= 10)
@@ -308,38 +307,23 @@ public class GearMgr : Singleton<GearMgr>
         ClearSeat();
     }
 
+    /// <summary>Occupies the seats <see cref="SetWorkSeatData"/> has just given the gear: its whole footprint.</summary>
     public void RemoveUseID()
     {
-        var ids = downSeat!.ID;
-        var s = ids[0];
-        switch (curGearView!.LevelID)
-        {
-            case 3:
-                foreach (var t in ids)
-                {
-                    removeLists.Add(t - 1);
-                    removeLists.Add(t);
-                    removeLists.Add(t + 1);
-                }
-                break;
-            case 6:
-                removeLists.AddRange(ids);
-                removeLists.Add(s - 1);
-                break;
-            case >= 7:
-                removeLists.AddRange(NineBlock(s));
-                break;
-            default:
-                foreach (var t in ids)
-                    if (canUseSeatLists.Contains(t))
-                        removeLists.Add(t);
-                break;
-        }
-        foreach (var seat in removeLists)
-            canUseSeatLists.Remove(seat);
+        removeLists.AddRange(curGearView!.WorkSeatID);
+        TakeSeats(removeLists);
         SaveUseSeat();
         removeLists.Clear();
         Send.SendMsg(SendType.FindPowerGear, NoArgs);
+    }
+
+    /// <summary>Takes each seat out of the free list; true when any of them was there.</summary>
+    private bool TakeSeats(List<int> seats)
+    {
+        var taken = false;
+        foreach (var seat in seats)
+            taken |= canUseSeatLists.Remove(seat);
+        return taken;
     }
 
     public void AddUseSeat()
@@ -575,8 +559,7 @@ public class GearMgr : Singleton<GearMgr>
             curGearView.ColliderOn();
             if (curGearViewlists.Contains(curGearView))
             {
-                foreach (var seat in curGearView.WorkSeatID)
-                    canUseSeatLists.Remove(seat);
+                TakeSeats(curGearView.WorkSeatID);
                 SaveUseSeat();
             }
             else

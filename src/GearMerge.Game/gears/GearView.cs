@@ -109,7 +109,7 @@ public class GearView
             return six;
         }
         if (LevelID > 6 && Id.Count == 1)
-            return new List<int> { s + 9, s + 10, s + 11, s - 1, s, s + 1, s - 11, s - 10, s - 9 };
+            return GearMgr.NineBlock(s);
         return new List<int>(Id);
     }
 
