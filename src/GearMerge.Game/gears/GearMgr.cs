@@ -132,7 +132,7 @@ public class GearMgr : Singleton<GearMgr>
         foreach (var s in SIDList)
         {
             var level = LocalSave.GetInt("Lv" + s, 0);
-            var go = ObjectPool.Instance.GetGO(GearPath, GearName(level), ObjectPool.Instance.PoolTrans, false);
+            var go = ObjectPool.Instance.Get(GearPath, GearName(level), false);
             var workSeats = LocalSave.GetList<int>("SID" + s);
             GearView gear;
             if (workSeats.Count > 0)
@@ -165,20 +165,12 @@ public class GearMgr : Singleton<GearMgr>
         if (!isCanAddGear())
             return;
         var level = (int)args[0];
-        var template = GearName(level);
         for (var i = 0; i < preSeatNum; i++)
         {
             if (Seatlists[i] != 0)
                 continue;
             Seatlists[i] = 1;
-            var go = ObjectPool.Instance.GetGO(GearPath, template, ObjectPool.Instance.PoolTrans, false);
-            var sid = CurGearCount.ToString(CultureInfo.InvariantCulture);
-            var gear = new GearView(go, i, level, sid);
-            SIDListAdd(sid);
-            CurGearCount = CurGearCount + 1;
-            gear.SetData(EnvMgr.Instance.prepareSeats[i]);
-            preGearViewlists.Add(gear);
-            GearViewlists.Add(gear);
+            NewGear(i, level);
             SendGuildMes();
             if (args[1]?.ToString() == "AddGearCount")
             {
@@ -240,6 +232,23 @@ public class GearMgr : Singleton<GearMgr>
         preGearViewlists.Add(curGearView!);
         curGearViewlists.Remove(curGearView!);
         Send.SendMsg(SendType.GearChange, new object[] { isCanAddGear() });
+    }
+
+    /// <summary>
+    /// A new gear of the level on a preparation seat, under the next number of the gear counter: a purchase
+    /// and a merge both make their gear this way.
+    /// </summary>
+    private GearView NewGear(int seat, int level)
+    {
+        var go = ObjectPool.Instance.Get(GearPath, GearName(level), false);
+        var sid = CurGearCount.ToString(CultureInfo.InvariantCulture);
+        var gear = new GearView(go, seat, level, sid);
+        SIDListAdd(sid);
+        CurGearCount = CurGearCount + 1;
+        gear.SetData(EnvMgr.Instance.prepareSeats[seat]);
+        preGearViewlists.Add(gear);
+        GearViewlists.Add(gear);
+        return gear;
     }
 
     private void SIDListAdd(string sid)
@@ -528,15 +537,8 @@ public class GearMgr : Singleton<GearMgr>
         SIDListRemove(comgear.SID);
 
         var level = curgear.LevelID + 1;
-        var go = ObjectPool.Instance.GetGO(GearPath, GearName(level), ObjectPool.Instance.PoolTrans, false);
-        var sid = CurGearCount.ToString(CultureInfo.InvariantCulture);
-        var merged = new GearView(go, comgear.SeatID, level, sid);
-        SIDListAdd(sid);
-        CurGearCount = CurGearCount + 1;
-        merged.SetData(EnvMgr.Instance.prepareSeats[comgear.SeatID]);
+        var merged = NewGear(comgear.SeatID, level);
         merged.CompoundAni();
-        preGearViewlists.Add(merged);
-        GearViewlists.Add(merged);
         curgear.ClearData();
         comgear.ClearData();
         curGearView = null;
