@@ -38,7 +38,7 @@ public static class EnvTemplate
     {
         Assets.Register(Path, new Prefab("Env", Build));
         for (var i = 1; i <= LightCount; i++)
-            RegisterMaterial("gear_light" + i, GearLook.Hex(LitColours[i - 1]));
+            RegisterMaterial("gear_light" + i, ToolMgr.Instance.HexToColor(LitColours[i - 1]));
         RegisterMaterial("gear_unactive", new Color(0.45f, 0.45f, 0.47f, 1f));
         RegisterMaterial("lightOn", new Color(1f, 0.95f, 0.55f, 1f));
         RegisterMaterial("lightOff", new Color(0.2f, 0.2f, 0.22f, 1f));
@@ -53,9 +53,9 @@ public static class EnvTemplate
         var root = env.Transform;
 
         var board = Child("Board", root, new Vector3(0f, -0.1f, 0f));
-        Mesh(board, MeshShape.Box(new Vector3(8.4f, 0.2f, 8.4f)), new Material("board") { Color = GearLook.Hex("#3A3F4B") });
+        Mesh(board, MeshShape.Box(new Vector3(8.4f, 0.2f, 8.4f)), new Material("board") { Color = ToolMgr.Instance.HexToColor("#3A3F4B") });
         // A plate on every cell, so the free seats show as a grid where gears go.
-        var plate = new Material("cell") { Color = GearLook.Hex("#454B59") };
+        var plate = new Material("cell") { Color = ToolMgr.Instance.HexToColor("#454B59") };
         for (var id = 0; id < 78; id++)
             if (id % 10 < 8)
                 Mesh(Child("Cell", board.Transform, MachineLayout.Cell(id, 0.11f)), MeshShape.Box(new Vector3(0.9f, 0.02f, 0.9f)), plate);
@@ -76,7 +76,7 @@ public static class EnvTemplate
         burst.StartSize = 0.3f;
         burst.StartSpeed = 4f;
         burst.StartLifetime = 0.8f;
-        burst.StartColor = GearLook.Hex("#FFD54A");
+        burst.StartColor = ToolMgr.Instance.HexToColor("#FFD54A");
 
         BuildLockAreas(root);
 
@@ -116,7 +116,7 @@ public static class EnvTemplate
     {
         var begin = Child("Gear_begin", root, MachineLayout.BeginGear);
         var wheel = Child("Wheel", begin.Transform, Vector3.Zero);
-        Mesh(wheel, MeshShape.Gear(0.55f, 0.3f, 12, 0.12f), new Material("gear_begin") { Color = GearLook.Hex("#C0C4CC") });
+        Mesh(wheel, MeshShape.Gear(0.55f, 0.3f, 12, 0.12f), new Material("gear_begin") { Color = ToolMgr.Instance.HexToColor("#C0C4CC") });
         Turning(begin, "Idle", "Wheel", ("ACWrun_Begin", -120f));
     }
 
@@ -136,7 +136,7 @@ public static class EnvTemplate
         text.SetActive(false);
 
         var mark = Child("Unlock", light.Transform, new Vector3(0f, 0.5f, -0.7f));
-        Mesh(mark, MeshShape.Box(new Vector3(0.3f, 0.05f, 0.35f)), new Material("lock_mark") { Color = GearLook.Hex("#8A8F99") });
+        Mesh(mark, MeshShape.Box(new Vector3(0.3f, 0.05f, 0.35f)), new Material("lock_mark") { Color = ToolMgr.Instance.HexToColor("#8A8F99") });
 
         Turning(light, "Idle_Light", "Gear_Light", ("CWrun_Light", 90f), ("ACWrun_Light", -90f));
     }
@@ -145,21 +145,21 @@ public static class EnvTemplate
     private static void BuildLockMark(Transform parent, Vector3 place)
     {
         var mark = Child("LockMark", parent, place);
-        var steel = new Material("lock_shackle") { Color = GearLook.Hex("#B8BEC8") };
+        var steel = new Material("lock_shackle") { Color = ToolMgr.Instance.HexToColor("#B8BEC8") };
         Mesh(Child("ShackleLeft", mark.Transform, new Vector3(-0.11f, 0f, 0.12f)), MeshShape.Box(new Vector3(0.05f, 0.04f, 0.18f)), steel);
         Mesh(Child("ShackleRight", mark.Transform, new Vector3(0.11f, 0f, 0.12f)), MeshShape.Box(new Vector3(0.05f, 0.04f, 0.18f)), steel);
         Mesh(Child("ShackleTop", mark.Transform, new Vector3(0f, 0f, 0.2f)), MeshShape.Box(new Vector3(0.27f, 0.04f, 0.05f)), steel);
         Mesh(Child("Body", mark.Transform, new Vector3(0f, 0.01f, -0.02f)), MeshShape.Box(new Vector3(0.34f, 0.05f, 0.24f)),
-            new Material("lock_body") { Color = GearLook.Hex("#F0BE3C") });
+            new Material("lock_body") { Color = ToolMgr.Instance.HexToColor("#F0BE3C") });
         Mesh(Child("Keyhole", mark.Transform, new Vector3(0f, 0.04f, -0.02f)), MeshShape.Cylinder(0.04f, 0.02f),
-            new Material("lock_keyhole") { Color = GearLook.Hex("#5A3C14") });
+            new Material("lock_keyhole") { Color = ToolMgr.Instance.HexToColor("#5A3C14") });
     }
 
     private static void BuildPreSeat(Transform root, Vector3 place)
     {
         var seat = Child("ciclePlace", root, place);
         seat.Tag = PreSeatTag;
-        Mesh(seat, MeshShape.Cylinder(0.9f, 0.05f), new Material("preseat") { Color = GearLook.Hex("#55607A") });
+        Mesh(seat, MeshShape.Cylinder(0.9f, 0.05f), new Material("preseat") { Color = ToolMgr.Instance.HexToColor("#55607A") });
         Box(seat, Vector3.Zero, new Vector3(2f, 0.1f, 1.8f));
     }
 
@@ -182,7 +182,7 @@ public static class EnvTemplate
                 var offset = MachineLayout.Cell(cell, MachineLayout.LockHeight) - centre;
                 Box(area, offset, new Vector3(1f, 0.1f, 1f));
                 var cover = Child("Cover", area.Transform, offset);
-                Mesh(cover, MeshShape.Box(new Vector3(0.96f, 0.08f, 0.96f)), new Material("lock_cover") { Color = GearLook.Hex("#272B33") });
+                Mesh(cover, MeshShape.Box(new Vector3(0.96f, 0.08f, 0.96f)), new Material("lock_cover") { Color = ToolMgr.Instance.HexToColor("#272B33") });
             }
 
             // The price sits on the area's own cell nearest its middle: the middle of an L-shaped area may
@@ -193,7 +193,7 @@ public static class EnvTemplate
             BuildLockMark(bg.Transform, new Vector3(0f, 0f, 0.22f));
             var price = Child("Text", bg.Transform, new Vector3(0f, 0f, -0.2f));
             var label = record.UnLockViewType == UnLockViewType.Gold ? ToolMgr.Instance.ACNum(record.Param) : "AD";
-            Text(price, label, GearLook.Hex("#FFD86A"), 0.4f);
+            Text(price, label, ToolMgr.Instance.HexToColor("#FFD86A"), 0.4f);
         }
     }
 

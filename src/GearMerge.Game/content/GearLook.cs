@@ -1,4 +1,5 @@
 using GearMerge.Engine.Rendering;
+using GearMerge.Framework;
 
 namespace GearMerge.Content;
 
@@ -17,7 +18,7 @@ public static class GearLook
 
     public static int Teeth(int level) => 6 + 2 * level;
 
-    public static Color ColourOf(int level) => Hex(Colours[level - 1]);
+    public static Color ColourOf(int level) => ToolMgr.Instance.HexToColor(Colours[level - 1]);
 
     /// <summary>Cells the gear covers across (x) and along (z) the board.</summary>
     public static (int Wide, int Deep) Footprint(int level) => level switch
@@ -29,12 +30,4 @@ public static class GearLook
         5 or 6 => (3, 2),
         _ => (3, 3),
     };
-
-    public static Color Hex(string hex)
-    {
-        var r = Convert.ToInt32(hex.Substring(1, 2), 16) / 255f;
-        var g = Convert.ToInt32(hex.Substring(3, 2), 16) / 255f;
-        var b = Convert.ToInt32(hex.Substring(5, 2), 16) / 255f;
-        return new Color(r, g, b, 1f);
-    }
 }
