@@ -4,6 +4,7 @@ using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Resources;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
+using GearMerge.Environment;
 using GearMerge.Framework;
 using static GearMerge.Content.SceneParts;
 
@@ -13,11 +14,6 @@ namespace GearMerge.Content;
 public static class EnvTemplate
 {
     public const string Path = "Prefab/Env/Env";
-    public const string MaterialFolder = "Prefab/Material";
-    public const string SeatTag = "Seat";
-    public const string PreSeatTag = "PreSeat";
-    public const string LockTag = "BGRoot";
-    public const int LightCount = 6;
 
     private static readonly Vector3 SeatColliderSize = new(0.5f, 0.1f, 0.5f);
 
@@ -37,15 +33,20 @@ public static class EnvTemplate
     public static void Register()
     {
         Assets.Register(Path, new Prefab("Env", Build));
-        for (var i = 1; i <= LightCount; i++)
-            RegisterMaterial("gear_light" + i, ToolMgr.Instance.HexToColor(LitColours[i - 1]));
-        RegisterMaterial("gear_unactive", new Color(0.45f, 0.45f, 0.47f, 1f));
-        RegisterMaterial("lightOn", new Color(1f, 0.95f, 0.55f, 1f));
-        RegisterMaterial("lightOff", new Color(0.2f, 0.2f, 0.22f, 1f));
+        for (var i = 1; i <= EnvMgr.LightCount; i++)
+            RegisterMaterial(new Material("gear_light" + i) { Color = ToolMgr.Instance.HexToColor(LitColours[i - 1]) });
+        RegisterMaterial(UnlitGearMaterial());
+        RegisterMaterial(new Material("lightOn") { Color = new Color(1f, 0.95f, 0.55f, 1f) });
+        RegisterMaterial(LampOffMaterial());
     }
 
-    private static void RegisterMaterial(string name, Color colour) =>
-        Assets.Register(MaterialFolder + "/" + name, new Material(name) { Color = colour });
+    private static void RegisterMaterial(Material material) =>
+        Assets.Register(EnvMgr.MaterialFolder + "/" + material.Name, material);
+
+    // The unlit look: registered for a light to switch back to, and worn by each light as it is built.
+    private static Material UnlitGearMaterial() => new("gear_unactive") { Color = new Color(0.45f, 0.45f, 0.47f, 1f) };
+
+    private static Material LampOffMaterial() => new("lightOff") { Color = new Color(0.2f, 0.2f, 0.22f, 1f) };
 
     private static GameObject Build(Transform? parent)
     {
@@ -62,7 +63,7 @@ public static class EnvTemplate
 
         BuildSeatGroups(root);
         BuildBeginGear(root);
-        for (var i = 0; i < LightCount; i++)
+        for (var i = 0; i < EnvMgr.LightCount; i++)
             BuildLight(root, i + 1, LightPlaces[i]);
         foreach (var place in MachineLayout.PreSeats)
             BuildPreSeat(root, place);
@@ -108,7 +109,7 @@ public static class EnvTemplate
     private static void SeatGroup(Transform root, string name, Vector3 position)
     {
         var group = Child(name, root, position);
-        group.Tag = SeatTag;
+        group.Tag = EnvMgr.SeatTag;
         Box(group, Vector3.Zero, SeatColliderSize);
     }
 
@@ -125,9 +126,9 @@ public static class EnvTemplate
         var light = Child("Gear_LightRoot", root, place);
         var body = Child("Gear_Light", light.Transform, Vector3.Zero);
         var top = Child("gear_light_top001", body.Transform, Vector3.Zero);
-        Mesh(top, MeshShape.Gear(0.45f, 0.25f, 10, 0.1f), new Material("gear_unactive") { Color = new Color(0.45f, 0.45f, 0.47f, 1f) });
+        Mesh(top, MeshShape.Gear(0.45f, 0.25f, 10, 0.1f), UnlitGearMaterial());
         var lamp = Child("light", body.Transform, new Vector3(0f, 0.25f, 0f));
-        Mesh(lamp, MeshShape.Sphere(0.18f), new Material("lightOff") { Color = new Color(0.2f, 0.2f, 0.22f, 1f) });
+        Mesh(lamp, MeshShape.Sphere(0.18f), LampOffMaterial());
 
         // The text shows the income bonus this light adds while it is lit.
         var text = Child("Text", light.Transform, new Vector3(0f, 0.5f, -0.7f));
@@ -158,7 +159,7 @@ public static class EnvTemplate
     private static void BuildPreSeat(Transform root, Vector3 place)
     {
         var seat = Child("ciclePlace", root, place);
-        seat.Tag = PreSeatTag;
+        seat.Tag = EnvMgr.PreSeatTag;
         Mesh(seat, MeshShape.Cylinder(0.9f, 0.05f), new Material("preseat") { Color = ToolMgr.Instance.HexToColor("#55607A") });
         Box(seat, Vector3.Zero, new Vector3(2f, 0.1f, 1.8f));
     }
@@ -176,7 +177,7 @@ public static class EnvTemplate
                 continue;
             var centre = MachineLayout.Centre(cells, MachineLayout.LockHeight);
             var area = Child("BGRoot", root, centre);
-            area.Tag = LockTag;
+            area.Tag = EnvMgr.LockTag;
             foreach (var cell in cells)
             {
                 var offset = MachineLayout.Cell(cell, MachineLayout.LockHeight) - centre;

@@ -6,8 +6,6 @@ namespace GearMerge.Content;
 /// <summary>How a gear of each level looks: bigger, with more teeth and a brighter, warmer colour as it grows.</summary>
 public static class GearLook
 {
-    public const int MaxLevel = 11;
-
     private static readonly string[] Colours =
     {
         "#A3B1C6", "#4F7FB8", "#3FA0A8", "#4FB06A", "#9BBF3A", "#D8C23A",

@@ -22,6 +22,7 @@ public class GearMgr : Singleton<GearMgr>
     public const string SetSeatKey = "SetSeat";
     public const string startGameKey = "GameStart";
     public const string GearPath = "Gear";
+    public const string GearTag = "Gear";
 
     /// <summary>The finger's world point lies this far in front of the camera, just above the board.</summary>
     public const float PointerDepth = 18f;
@@ -374,9 +375,9 @@ public class GearMgr : Singleton<GearMgr>
         if (Physics.Raycast(ray, out hit, float.PositiveInfinity))
         {
             var hitObject = hit.GameObject!;
-            if (hitObject.Tag == "Gear" && curGearView is null)
+            if (hitObject.Tag == GearTag && curGearView is null)
                 FindCur(hitObject);
-            if (hitObject.Tag == "Seat")
+            if (hitObject.Tag == EnvMgr.SeatTag)
                 downSeatG = hitObject;
         }
         if (curGearView is null)
@@ -429,9 +430,9 @@ public class GearMgr : Singleton<GearMgr>
         }
         switch (hit.GameObject!.Tag)
         {
-            case "PreSeat": ToPreSeat(); break;
-            case "Seat": SetWorkSeat(); break;
-            case "Gear": ToCompound(hit.GameObject!); break;
+            case EnvMgr.PreSeatTag: ToPreSeat(); break;
+            case EnvMgr.SeatTag: SetWorkSeat(); break;
+            case GearTag: ToCompound(hit.GameObject!); break;
             default: ReBack(); break;
         }
     }
