@@ -266,28 +266,34 @@ public class GearMgr : Singleton<GearMgr>
 
     // ---- work seats ----
 
-    public bool isUseSeatID() => downSeat!.ID.TrueForAll(IsFree);
+    public bool isUseSeatID() => GroupFree(downSeat!, IsFree);
 
-    public bool isUseSeatIDLv3()
-    {
-        if (curGearView!.LevelID != 3 || downSeat!.SeatLevelId != 1)
-            return false;
-        return downSeat.ID.TrueForAll(s => IsFree(s - 1) && IsFree(s) && IsFree(s + 1));
-    }
+    public bool isUseSeatIDLv3() => FitsLv3(curGearView!.LevelID, downSeat!, IsFree);
 
-    public bool isUseSeatIDLv6()
-    {
-        if (curGearView!.LevelID != 6 || downSeat!.SeatLevelId != 5)
-            return false;
-        return downSeat.ID.TrueForAll(IsFree) && IsFree(downSeat.ID[0] - 1);
-    }
+    public bool isUseSeatIDLv6() => FitsLv6(curGearView!.LevelID, downSeat!, IsFree);
 
-    public bool isUseSeatIDLv7()
-    {
-        if (curGearView!.LevelID < 7 || downSeat!.SeatLevelId != 1)
-            return false;
-        return NineBlock(downSeat.ID[0]).TrueForAll(IsFree);
-    }
+    public bool isUseSeatIDLv7() => FitsLv7(curGearView!.LevelID, downSeat!, IsFree);
+
+    /// <summary>
+    /// Whether a gear of the level may be dropped on the group, given which seats count as free: a gear of
+    /// level 1, 2, 4 or 5 needs a free group of its own level, a gear of level 3 or 7 and above a single
+    /// seat with room around it, a gear of level 6 a five-seat group whose missing corner is free too.
+    /// </summary>
+    public static bool FitsOn(int level, WorkSeatView group, Predicate<int> isFree) =>
+        (level == group.SeatLevelId && GroupFree(group, isFree))
+        || FitsLv3(level, group, isFree) || FitsLv6(level, group, isFree) || FitsLv7(level, group, isFree);
+
+    private static bool GroupFree(WorkSeatView group, Predicate<int> isFree) => group.ID.TrueForAll(isFree);
+
+    private static bool FitsLv3(int level, WorkSeatView group, Predicate<int> isFree) =>
+        level == 3 && group.SeatLevelId == 1
+        && group.ID.TrueForAll(s => isFree(s - 1) && isFree(s) && isFree(s + 1));
+
+    private static bool FitsLv6(int level, WorkSeatView group, Predicate<int> isFree) =>
+        level == 6 && group.SeatLevelId == 5 && group.ID.TrueForAll(isFree) && isFree(group.ID[0] - 1);
+
+    private static bool FitsLv7(int level, WorkSeatView group, Predicate<int> isFree) =>
+        level >= 7 && group.SeatLevelId == 1 && NineBlock(group.ID[0]).TrueForAll(isFree);
 
     /// <summary>The 3 x 3 block centred on s, row above first: the order a big gear stores its seats in.</summary>
     internal static List<int> NineBlock(int s)
@@ -303,10 +309,6 @@ public class GearMgr : Singleton<GearMgr>
     }
 
     private bool IsFree(int seat) => canUseSeatLists.Contains(seat);
-
-    private bool Fits() =>
-        (curGearView!.LevelID == downSeat!.SeatLevelId && isUseSeatID())
-        || isUseSeatIDLv3() || isUseSeatIDLv6() || isUseSeatIDLv7();
 
     public void SetWorkSeatData()
     {
@@ -482,7 +484,7 @@ public class GearMgr : Singleton<GearMgr>
 
     public void MoveGear(int ID)
     {
-        if (downSeat is null || !Fits())
+        if (downSeat is null || !FitsOn(curGearView!.LevelID, downSeat, IsFree))
         {
             ReBack();
             return;
