@@ -86,7 +86,7 @@ public class UnLockView
     private void Open()
     {
         Send.SendMsg(SendType.LockIDChange, new object[] { AreaID });
-        Send.SendMsg(SendType.FindPowerGear, Array.Empty<object>());
+        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
         LocalSave.SetBool(EnvMgr.isUnLockKey, true);
         ClearData();
     }

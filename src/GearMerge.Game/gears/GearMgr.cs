@@ -27,8 +27,6 @@ public class GearMgr : Singleton<GearMgr>
     /// <summary>The finger's world point lies this far in front of the camera, just above the board.</summary>
     public const float PointerDepth = 18f;
 
-    private static readonly object[] NoArgs = Array.Empty<object>();
-
     public static string GearName(int level) => "Gear_" + level.ToString(CultureInfo.InvariantCulture);
 
     public List<GearView> GearViewlists = new();
@@ -156,7 +154,7 @@ public class GearMgr : Singleton<GearMgr>
         }
         if (reclaimed)
             SaveUseSeat();
-        Send.SendMsg(SendType.FindPowerGear, NoArgs);
+        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
     }
 
     // ---- purchase ----
@@ -326,7 +324,7 @@ public class GearMgr : Singleton<GearMgr>
         TakeSeats(removeLists);
         SaveUseSeat();
         removeLists.Clear();
-        Send.SendMsg(SendType.FindPowerGear, NoArgs);
+        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
     }
 
     /// <summary>Takes each seat out of the free list; true when any of them was there.</summary>
@@ -348,7 +346,7 @@ public class GearMgr : Singleton<GearMgr>
     {
         canUseSeatLists.AddRange(curGearView!.WorkSeatID);
         SaveUseSeat();
-        Send.SendMsg(SendType.FindPowerGear, NoArgs);
+        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
     }
 
     public void OnLockIDChange(object[] args)
@@ -572,7 +570,7 @@ public class GearMgr : Singleton<GearMgr>
                 curGearView.ReBackScale();
             }
         }
-        Send.SendMsg(SendType.FindPowerGear, NoArgs);
+        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
     }
 
     public void OnAchieveReward(object[] args)

@@ -142,7 +142,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     public void OnBtnUpgradeClick() => WindowMgr.Instance.OpenWindow<UpGradeWindow>();
 
     // Every touch first tells the guide to close its mask, whatever the touch turns into.
-    public void OnDown(BaseEventData data) => Send.SendMsg(SendType.CloseMask, Array.Empty<object>());
+    public void OnDown(BaseEventData data) => Send.SendMsg(SendType.CloseMask, Send.EmptyArgs);
 
     public void OnDrag(BaseEventData data) => Send.SendMsg(SendType.CtrlDrag, new object[] { data });
 
