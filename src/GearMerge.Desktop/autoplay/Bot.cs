@@ -179,25 +179,9 @@ public sealed class Bot
     /// <summary>The board's own rule for a drop, seen from the player's side: the seats it would cover are free.</summary>
     internal static bool Fits(GearView gear, WorkSeatView group)
     {
+        // Planned before the pick-up: the seats the gear stands on are free again once it is in the finger.
         var free = GearMgr.Instance.canUseSeatLists;
-        bool Free(int seat) => free.Contains(seat) || gear.WorkSeatID.Contains(seat);
-        var level = gear.LevelID;
-        if (level == group.SeatLevelId && group.ID.TrueForAll(Free))
-            return true;
-        if (level == 3 && group.SeatLevelId == 1)
-            return group.ID.TrueForAll(s => Free(s - 1) && Free(s) && Free(s + 1));
-        if (level == 6 && group.SeatLevelId == 5)
-            return group.ID.TrueForAll(Free) && Free(group.ID[0] - 1);
-        if (level >= 7 && group.SeatLevelId == 1)
-        {
-            var s = group.ID[0];
-            for (var row = -1; row <= 1; row++)
-                for (var column = -1; column <= 1; column++)
-                    if (!Free(s + row * 10 + column))
-                        return false;
-            return true;
-        }
-        return false;
+        return GearMgr.FitsOn(gear.LevelID, group, seat => free.Contains(seat) || gear.WorkSeatID.Contains(seat));
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Resources;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
+using GearMerge.Environment;
 using GearMerge.Framework;
 using static GearMerge.Content.SceneParts;
 
@@ -13,11 +14,6 @@ namespace GearMerge.Content;
 public static class EnvTemplate
 {
     public const string Path = "Prefab/Env/Env";
-    public const string MaterialFolder = "Prefab/Material";
-    public const string SeatTag = "Seat";
-    public const string PreSeatTag = "PreSeat";
-    public const string LockTag = "BGRoot";
-    public const int LightCount = 6;
 
     private static readonly Vector3 SeatColliderSize = new(0.5f, 0.1f, 0.5f);
 
@@ -37,15 +33,20 @@ public static class EnvTemplate
     public static void Register()
     {
         Assets.Register(Path, new Prefab("Env", Build));
-        for (var i = 1; i <= LightCount; i++)
-            RegisterMaterial("gear_light" + i, GearLook.Hex(LitColours[i - 1]));
-        RegisterMaterial("gear_unactive", new Color(0.45f, 0.45f, 0.47f, 1f));
-        RegisterMaterial("lightOn", new Color(1f, 0.95f, 0.55f, 1f));
-        RegisterMaterial("lightOff", new Color(0.2f, 0.2f, 0.22f, 1f));
+        for (var i = 1; i <= EnvMgr.LightCount; i++)
+            RegisterMaterial(new Material("gear_light" + i) { Color = ToolMgr.Instance.HexToColor(LitColours[i - 1]) });
+        RegisterMaterial(UnlitGearMaterial());
+        RegisterMaterial(new Material("lightOn") { Color = new Color(1f, 0.95f, 0.55f, 1f) });
+        RegisterMaterial(LampOffMaterial());
     }
 
-    private static void RegisterMaterial(string name, Color colour) =>
-        Assets.Register(MaterialFolder + "/" + name, new Material(name) { Color = colour });
+    private static void RegisterMaterial(Material material) =>
+        Assets.Register(EnvMgr.MaterialFolder + "/" + material.Name, material);
+
+    // The unlit look: registered for a light to switch back to, and worn by each light as it is built.
+    private static Material UnlitGearMaterial() => new("gear_unactive") { Color = new Color(0.45f, 0.45f, 0.47f, 1f) };
+
+    private static Material LampOffMaterial() => new("lightOff") { Color = new Color(0.2f, 0.2f, 0.22f, 1f) };
 
     private static GameObject Build(Transform? parent)
     {
@@ -53,16 +54,16 @@ public static class EnvTemplate
         var root = env.Transform;
 
         var board = Child("Board", root, new Vector3(0f, -0.1f, 0f));
-        Mesh(board, MeshShape.Box(new Vector3(8.4f, 0.2f, 8.4f)), new Material("board") { Color = GearLook.Hex("#3A3F4B") });
+        Mesh(board, MeshShape.Box(new Vector3(8.4f, 0.2f, 8.4f)), new Material("board") { Color = ToolMgr.Instance.HexToColor("#3A3F4B") });
         // A plate on every cell, so the free seats show as a grid where gears go.
-        var plate = new Material("cell") { Color = GearLook.Hex("#454B59") };
+        var plate = new Material("cell") { Color = ToolMgr.Instance.HexToColor("#454B59") };
         for (var id = 0; id < 78; id++)
             if (id % 10 < 8)
                 Mesh(Child("Cell", board.Transform, MachineLayout.Cell(id, 0.11f)), MeshShape.Box(new Vector3(0.9f, 0.02f, 0.9f)), plate);
 
         BuildSeatGroups(root);
         BuildBeginGear(root);
-        for (var i = 0; i < LightCount; i++)
+        for (var i = 0; i < EnvMgr.LightCount; i++)
             BuildLight(root, i + 1, LightPlaces[i]);
         foreach (var place in MachineLayout.PreSeats)
             BuildPreSeat(root, place);
@@ -76,7 +77,7 @@ public static class EnvTemplate
         burst.StartSize = 0.3f;
         burst.StartSpeed = 4f;
         burst.StartLifetime = 0.8f;
-        burst.StartColor = GearLook.Hex("#FFD54A");
+        burst.StartColor = ToolMgr.Instance.HexToColor("#FFD54A");
 
         BuildLockAreas(root);
 
@@ -108,7 +109,7 @@ public static class EnvTemplate
     private static void SeatGroup(Transform root, string name, Vector3 position)
     {
         var group = Child(name, root, position);
-        group.Tag = SeatTag;
+        group.Tag = EnvMgr.SeatTag;
         Box(group, Vector3.Zero, SeatColliderSize);
     }
 
@@ -116,7 +117,7 @@ public static class EnvTemplate
     {
         var begin = Child("Gear_begin", root, MachineLayout.BeginGear);
         var wheel = Child("Wheel", begin.Transform, Vector3.Zero);
-        Mesh(wheel, MeshShape.Gear(0.55f, 0.3f, 12, 0.12f), new Material("gear_begin") { Color = GearLook.Hex("#C0C4CC") });
+        Mesh(wheel, MeshShape.Gear(0.55f, 0.3f, 12, 0.12f), new Material("gear_begin") { Color = ToolMgr.Instance.HexToColor("#C0C4CC") });
         Turning(begin, "Idle", "Wheel", ("ACWrun_Begin", -120f));
     }
 
@@ -125,9 +126,9 @@ public static class EnvTemplate
         var light = Child("Gear_LightRoot", root, place);
         var body = Child("Gear_Light", light.Transform, Vector3.Zero);
         var top = Child("gear_light_top001", body.Transform, Vector3.Zero);
-        Mesh(top, MeshShape.Gear(0.45f, 0.25f, 10, 0.1f), new Material("gear_unactive") { Color = new Color(0.45f, 0.45f, 0.47f, 1f) });
+        Mesh(top, MeshShape.Gear(0.45f, 0.25f, 10, 0.1f), UnlitGearMaterial());
         var lamp = Child("light", body.Transform, new Vector3(0f, 0.25f, 0f));
-        Mesh(lamp, MeshShape.Sphere(0.18f), new Material("lightOff") { Color = new Color(0.2f, 0.2f, 0.22f, 1f) });
+        Mesh(lamp, MeshShape.Sphere(0.18f), LampOffMaterial());
 
         // The text shows the income bonus this light adds while it is lit.
         var text = Child("Text", light.Transform, new Vector3(0f, 0.5f, -0.7f));
@@ -136,7 +137,7 @@ public static class EnvTemplate
         text.SetActive(false);
 
         var mark = Child("Unlock", light.Transform, new Vector3(0f, 0.5f, -0.7f));
-        Mesh(mark, MeshShape.Box(new Vector3(0.3f, 0.05f, 0.35f)), new Material("lock_mark") { Color = GearLook.Hex("#8A8F99") });
+        Mesh(mark, MeshShape.Box(new Vector3(0.3f, 0.05f, 0.35f)), new Material("lock_mark") { Color = ToolMgr.Instance.HexToColor("#8A8F99") });
 
         Turning(light, "Idle_Light", "Gear_Light", ("CWrun_Light", 90f), ("ACWrun_Light", -90f));
     }
@@ -145,21 +146,21 @@ public static class EnvTemplate
     private static void BuildLockMark(Transform parent, Vector3 place)
     {
         var mark = Child("LockMark", parent, place);
-        var steel = new Material("lock_shackle") { Color = GearLook.Hex("#B8BEC8") };
+        var steel = new Material("lock_shackle") { Color = ToolMgr.Instance.HexToColor("#B8BEC8") };
         Mesh(Child("ShackleLeft", mark.Transform, new Vector3(-0.11f, 0f, 0.12f)), MeshShape.Box(new Vector3(0.05f, 0.04f, 0.18f)), steel);
         Mesh(Child("ShackleRight", mark.Transform, new Vector3(0.11f, 0f, 0.12f)), MeshShape.Box(new Vector3(0.05f, 0.04f, 0.18f)), steel);
         Mesh(Child("ShackleTop", mark.Transform, new Vector3(0f, 0f, 0.2f)), MeshShape.Box(new Vector3(0.27f, 0.04f, 0.05f)), steel);
         Mesh(Child("Body", mark.Transform, new Vector3(0f, 0.01f, -0.02f)), MeshShape.Box(new Vector3(0.34f, 0.05f, 0.24f)),
-            new Material("lock_body") { Color = GearLook.Hex("#F0BE3C") });
+            new Material("lock_body") { Color = ToolMgr.Instance.HexToColor("#F0BE3C") });
         Mesh(Child("Keyhole", mark.Transform, new Vector3(0f, 0.04f, -0.02f)), MeshShape.Cylinder(0.04f, 0.02f),
-            new Material("lock_keyhole") { Color = GearLook.Hex("#5A3C14") });
+            new Material("lock_keyhole") { Color = ToolMgr.Instance.HexToColor("#5A3C14") });
     }
 
     private static void BuildPreSeat(Transform root, Vector3 place)
     {
         var seat = Child("ciclePlace", root, place);
-        seat.Tag = PreSeatTag;
-        Mesh(seat, MeshShape.Cylinder(0.9f, 0.05f), new Material("preseat") { Color = GearLook.Hex("#55607A") });
+        seat.Tag = EnvMgr.PreSeatTag;
+        Mesh(seat, MeshShape.Cylinder(0.9f, 0.05f), new Material("preseat") { Color = ToolMgr.Instance.HexToColor("#55607A") });
         Box(seat, Vector3.Zero, new Vector3(2f, 0.1f, 1.8f));
     }
 
@@ -176,13 +177,13 @@ public static class EnvTemplate
                 continue;
             var centre = MachineLayout.Centre(cells, MachineLayout.LockHeight);
             var area = Child("BGRoot", root, centre);
-            area.Tag = LockTag;
+            area.Tag = EnvMgr.LockTag;
             foreach (var cell in cells)
             {
                 var offset = MachineLayout.Cell(cell, MachineLayout.LockHeight) - centre;
                 Box(area, offset, new Vector3(1f, 0.1f, 1f));
                 var cover = Child("Cover", area.Transform, offset);
-                Mesh(cover, MeshShape.Box(new Vector3(0.96f, 0.08f, 0.96f)), new Material("lock_cover") { Color = GearLook.Hex("#272B33") });
+                Mesh(cover, MeshShape.Box(new Vector3(0.96f, 0.08f, 0.96f)), new Material("lock_cover") { Color = ToolMgr.Instance.HexToColor("#272B33") });
             }
 
             // The price sits on the area's own cell nearest its middle: the middle of an L-shaped area may
@@ -193,7 +194,7 @@ public static class EnvTemplate
             BuildLockMark(bg.Transform, new Vector3(0f, 0f, 0.22f));
             var price = Child("Text", bg.Transform, new Vector3(0f, 0f, -0.2f));
             var label = record.UnLockViewType == UnLockViewType.Gold ? ToolMgr.Instance.ACNum(record.Param) : "AD";
-            Text(price, label, GearLook.Hex("#FFD86A"), 0.4f);
+            Text(price, label, ToolMgr.Instance.HexToColor("#FFD86A"), 0.4f);
         }
     }
 

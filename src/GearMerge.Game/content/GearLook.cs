@@ -1,12 +1,11 @@
 using GearMerge.Engine.Rendering;
+using GearMerge.Framework;
 
 namespace GearMerge.Content;
 
 /// <summary>How a gear of each level looks: bigger, with more teeth and a brighter, warmer colour as it grows.</summary>
 public static class GearLook
 {
-    public const int MaxLevel = 11;
-
     private static readonly string[] Colours =
     {
         "#A3B1C6", "#4F7FB8", "#3FA0A8", "#4FB06A", "#9BBF3A", "#D8C23A",
@@ -17,7 +16,7 @@ public static class GearLook
 
     public static int Teeth(int level) => 6 + 2 * level;
 
-    public static Color ColourOf(int level) => Hex(Colours[level - 1]);
+    public static Color ColourOf(int level) => ToolMgr.Instance.HexToColor(Colours[level - 1]);
 
     /// <summary>Cells the gear covers across (x) and along (z) the board.</summary>
     public static (int Wide, int Deep) Footprint(int level) => level switch
@@ -29,12 +28,4 @@ public static class GearLook
         5 or 6 => (3, 2),
         _ => (3, 3),
     };
-
-    public static Color Hex(string hex)
-    {
-        var r = Convert.ToInt32(hex.Substring(1, 2), 16) / 255f;
-        var g = Convert.ToInt32(hex.Substring(3, 2), 16) / 255f;
-        var b = Convert.ToInt32(hex.Substring(5, 2), 16) / 255f;
-        return new Color(r, g, b, 1f);
-    }
 }

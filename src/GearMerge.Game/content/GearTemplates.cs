@@ -3,6 +3,7 @@ using System.Numerics;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Resources;
 using GearMerge.Engine.Scene;
+using GearMerge.Gears;
 using static GearMerge.Content.SceneParts;
 
 namespace GearMerge.Content;
@@ -11,14 +12,13 @@ namespace GearMerge.Content;
 public static class GearTemplates
 {
     public const string Folder = "Prefab/Gear";
-    public const string GearTag = "Gear";
     public const float TurnDegreesPerSecond = 180f;
 
     public static void Register()
     {
-        for (var level = 1; level <= GearLook.MaxLevel; level++)
+        for (var level = 1; level <= GearMgr.bestLevel; level++)
         {
-            var name = "Gear_" + level.ToString(CultureInfo.InvariantCulture);
+            var name = GearMgr.GearName(level);
             var captured = level;
             Assets.Register(Folder + "/" + name, new Prefab(name, parent => Build(name, captured, parent)));
         }
@@ -27,7 +27,7 @@ public static class GearTemplates
     private static GameObject Build(string name, int level, Transform? parent)
     {
         var root = new GameObject(name, null, parent);
-        root.Tag = GearTag;
+        root.Tag = GearMgr.GearTag;
         // The colliders cover the gear's footprint, a little inside it, and rise to about 0.4 above the gear's place.
         if (level == 5)
         {

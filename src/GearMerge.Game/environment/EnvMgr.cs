@@ -12,6 +12,10 @@ public class EnvMgr : Singleton<EnvMgr>
     public const string LockKey = "LockKey";
     public const string isUnLockKey = "isUnLock";
     public const string MaterialFolder = "Prefab/Material";
+    public const string SeatTag = "Seat";
+    public const string PreSeatTag = "PreSeat";
+    public const string LockTag = "BGRoot";
+    public const int LightCount = 6;
 
     public GameObject? FirstDownSeat;
     public List<Vector3> prepareSeats = new();
@@ -113,7 +117,7 @@ public class EnvMgr : Singleton<EnvMgr>
 
     public void InitMr()
     {
-        for (var i = 1; i <= 6; i++)
+        for (var i = 1; i <= LightCount; i++)
             AddMaterial("gear_light" + i);
         unactiveMaterial = LoadMaterial("gear_unactive");
         lightOn = LoadMaterial("lightOn");

@@ -53,15 +53,10 @@ public class GearLightView
 
     public void InitRef()
     {
-        foreach (var record in RefLight.cacheMap.Values)
-        {
-            if (record.ItemId == ID)
-            {
-                // Shared with the table on purpose: the table's seats are the light's seats.
-                LightSeatID = record.SeatID;
-                return;
-            }
-        }
+        // Shared with the table on purpose: the table's seats are the light's seats. A light the table
+        // does not know keeps no seats, unlogged.
+        if (RefLight.cacheMap.TryGetValue(ID, out var record))
+            LightSeatID = record.SeatID;
     }
 
     public void SetAct(bool act)

@@ -43,17 +43,14 @@ public class UnLockView
 
     public void InitRef()
     {
-        foreach (var record in RefUNLock.cacheMap.Values)
-        {
-            if (record.ItemId != ID)
-                continue;
-            type = record.UnLockViewType;
-            Param = record.Param;
-            // The table's own list: the area's seats are read, never changed.
-            AreaID = record.AeraID;
-            Send.SendMsg(SendType.LockIDInit, new object[] { AreaID });
+        // An area the table does not know keeps its defaults, unlogged.
+        if (!RefUNLock.cacheMap.TryGetValue(ID, out var record))
             return;
-        }
+        type = record.UnLockViewType;
+        Param = record.Param;
+        // The table's own list: the area's seats are read, never changed.
+        AreaID = record.AeraID;
+        Send.SendMsg(SendType.LockIDInit, new object[] { AreaID });
     }
 
     public void UnLock()
@@ -89,8 +86,8 @@ public class UnLockView
     private void Open()
     {
         Send.SendMsg(SendType.LockIDChange, new object[] { AreaID });
-        Send.SendMsg(SendType.FindPowerGear, Array.Empty<object>());
-        LocalSave.SetBool(UnLockParam.isUnLock.ToString(), true);
+        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
+        LocalSave.SetBool(EnvMgr.isUnLockKey, true);
         ClearData();
     }
 }

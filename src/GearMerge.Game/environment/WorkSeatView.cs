@@ -68,11 +68,9 @@ public class WorkSeatView
         ID.Add(a + 12);
     }
 
-    /// <summary>The digits of n in base 8 read as a decimal number: cells fill the grid row by row.</summary>
-    private static int Octal(int n)
-    {
-        if (n < 0)
-            return -int.Parse(Convert.ToString(-n, 8));
-        return int.Parse(Convert.ToString(n, 8));
-    }
+    /// <summary>
+    /// The digits of n in base 8 read as a decimal number: cells fill the grid row by row. n is never
+    /// negative: a group's count includes the group itself.
+    /// </summary>
+    private static int Octal(int n) => int.Parse(Convert.ToString(n, 8));
 }

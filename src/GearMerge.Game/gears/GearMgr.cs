@@ -22,11 +22,10 @@ public class GearMgr : Singleton<GearMgr>
     public const string SetSeatKey = "SetSeat";
     public const string startGameKey = "GameStart";
     public const string GearPath = "Gear";
+    public const string GearTag = "Gear";
 
     /// <summary>The finger's world point lies this far in front of the camera, just above the board.</summary>
     public const float PointerDepth = 18f;
-
-    private static readonly object[] NoArgs = Array.Empty<object>();
 
     public static string GearName(int level) => "Gear_" + level.ToString(CultureInfo.InvariantCulture);
 
@@ -132,7 +131,7 @@ public class GearMgr : Singleton<GearMgr>
         foreach (var s in SIDList)
         {
             var level = LocalSave.GetInt("Lv" + s, 0);
-            var go = ObjectPool.Instance.GetGO(GearPath, GearName(level), ObjectPool.Instance.PoolTrans, false);
+            var go = ObjectPool.Instance.Get(GearPath, GearName(level), false);
             var workSeats = LocalSave.GetList<int>("SID" + s);
             GearView gear;
             if (workSeats.Count > 0)
@@ -141,8 +140,7 @@ public class GearMgr : Singleton<GearMgr>
                 gear.SetWorkSeat(workSeats);
                 curGearViewlists.Add(gear);
                 // A game quit with this gear in the finger saved its seats as free; it stands on them again.
-                foreach (var seat in gear.WorkSeatID)
-                    reclaimed |= canUseSeatLists.Remove(seat);
+                reclaimed |= TakeSeats(gear.WorkSeatID);
             }
             else
             {
@@ -156,7 +154,7 @@ public class GearMgr : Singleton<GearMgr>
         }
         if (reclaimed)
             SaveUseSeat();
-        Send.SendMsg(SendType.FindPowerGear, NoArgs);
+        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
     }
 
     // ---- purchase ----
@@ -166,20 +164,12 @@ public class GearMgr : Singleton<GearMgr>
         if (!isCanAddGear())
             return;
         var level = (int)args[0];
-        var template = GearName(level);
         for (var i = 0; i < preSeatNum; i++)
         {
             if (Seatlists[i] != 0)
                 continue;
             Seatlists[i] = 1;
-            var go = ObjectPool.Instance.GetGO(GearPath, template, ObjectPool.Instance.PoolTrans, false);
-            var sid = CurGearCount.ToString(CultureInfo.InvariantCulture);
-            var gear = new GearView(go, i, level, sid);
-            SIDListAdd(sid);
-            CurGearCount = CurGearCount + 1;
-            gear.SetData(EnvMgr.Instance.prepareSeats[i]);
-            preGearViewlists.Add(gear);
-            GearViewlists.Add(gear);
+            NewGear(i, level);
             SendGuildMes();
             if (args[1]?.ToString() == "AddGearCount")
             {
@@ -243,6 +233,23 @@ public class GearMgr : Singleton<GearMgr>
         Send.SendMsg(SendType.GearChange, new object[] { isCanAddGear() });
     }
 
+    /// <summary>
+    /// A new gear of the level on a preparation seat, under the next number of the gear counter: a purchase
+    /// and a merge both make their gear this way.
+    /// </summary>
+    private GearView NewGear(int seat, int level)
+    {
+        var go = ObjectPool.Instance.Get(GearPath, GearName(level), false);
+        var sid = CurGearCount.ToString(CultureInfo.InvariantCulture);
+        var gear = new GearView(go, seat, level, sid);
+        SIDListAdd(sid);
+        CurGearCount = CurGearCount + 1;
+        gear.SetData(EnvMgr.Instance.prepareSeats[seat]);
+        preGearViewlists.Add(gear);
+        GearViewlists.Add(gear);
+        return gear;
+    }
+
     private void SIDListAdd(string sid)
     {
         SIDList.Add(sid);
@@ -257,31 +264,37 @@ public class GearMgr : Singleton<GearMgr>
 
     // ---- work seats ----
 
-    public bool isUseSeatID() => downSeat!.ID.TrueForAll(IsFree);
+    public bool isUseSeatID() => GroupFree(downSeat!, IsFree);
 
-    public bool isUseSeatIDLv3()
-    {
-        if (curGearView!.LevelID != 3 || downSeat!.SeatLevelId != 1)
-            return false;
-        return downSeat.ID.TrueForAll(s => IsFree(s - 1) && IsFree(s) && IsFree(s + 1));
-    }
+    public bool isUseSeatIDLv3() => FitsLv3(curGearView!.LevelID, downSeat!, IsFree);
 
-    public bool isUseSeatIDLv6()
-    {
-        if (curGearView!.LevelID != 6 || downSeat!.SeatLevelId != 5)
-            return false;
-        return downSeat.ID.TrueForAll(IsFree) && IsFree(downSeat.ID[0] - 1);
-    }
+    public bool isUseSeatIDLv6() => FitsLv6(curGearView!.LevelID, downSeat!, IsFree);
 
-    public bool isUseSeatIDLv7()
-    {
-        if (curGearView!.LevelID < 7 || downSeat!.SeatLevelId != 1)
-            return false;
-        return NineBlock(downSeat.ID[0]).TrueForAll(IsFree);
-    }
+    public bool isUseSeatIDLv7() => FitsLv7(curGearView!.LevelID, downSeat!, IsFree);
+
+    /// <summary>
+    /// Whether a gear of the level may be dropped on the group, given which seats count as free: a gear of
+    /// level 1, 2, 4 or 5 needs a free group of its own level, a gear of level 3 or 7 and above a single
+    /// seat with room around it, a gear of level 6 a five-seat group whose missing corner is free too.
+    /// </summary>
+    public static bool FitsOn(int level, WorkSeatView group, Predicate<int> isFree) =>
+        (level == group.SeatLevelId && GroupFree(group, isFree))
+        || FitsLv3(level, group, isFree) || FitsLv6(level, group, isFree) || FitsLv7(level, group, isFree);
+
+    private static bool GroupFree(WorkSeatView group, Predicate<int> isFree) => group.ID.TrueForAll(isFree);
+
+    private static bool FitsLv3(int level, WorkSeatView group, Predicate<int> isFree) =>
+        level == 3 && group.SeatLevelId == 1
+        && group.ID.TrueForAll(s => isFree(s - 1) && isFree(s) && isFree(s + 1));
+
+    private static bool FitsLv6(int level, WorkSeatView group, Predicate<int> isFree) =>
+        level == 6 && group.SeatLevelId == 5 && group.ID.TrueForAll(isFree) && isFree(group.ID[0] - 1);
+
+    private static bool FitsLv7(int level, WorkSeatView group, Predicate<int> isFree) =>
+        level >= 7 && group.SeatLevelId == 1 && NineBlock(group.ID[0]).TrueForAll(isFree);
 
     /// <summary>The 3 x 3 block centred on s, row above first: the order a big gear stores its seats in.</summary>
-    private static List<int> NineBlock(int s)
+    internal static List<int> NineBlock(int s)
     {
         var block = new List<int>(9);
         for (var n = 30; n >= 10; n -= 10)
@@ -295,10 +308,6 @@ public class GearMgr : Singleton<GearMgr>
 
     private bool IsFree(int seat) => canUseSeatLists.Contains(seat);
 
-    private bool Fits() =>
-        (curGearView!.LevelID == downSeat!.SeatLevelId && isUseSeatID())
-        || isUseSeatIDLv3() || isUseSeatIDLv6() || isUseSeatIDLv7();
-
     public void SetWorkSeatData()
     {
         curGearView!.SetWorkSeat(downSeat!.ID);
@@ -308,38 +317,23 @@ public class GearMgr : Singleton<GearMgr>
         ClearSeat();
     }
 
+    /// <summary>Occupies the seats <see cref="SetWorkSeatData"/> has just given the gear: its whole footprint.</summary>
     public void RemoveUseID()
     {
-        var ids = downSeat!.ID;
-        var s = ids[0];
-        switch (curGearView!.LevelID)
-        {
-            case 3:
-                foreach (var t in ids)
-                {
-                    removeLists.Add(t - 1);
-                    removeLists.Add(t);
-                    removeLists.Add(t + 1);
-                }
-                break;
-            case 6:
-                removeLists.AddRange(ids);
-                removeLists.Add(s - 1);
-                break;
-            case >= 7:
-                removeLists.AddRange(NineBlock(s));
-                break;
-            default:
-                foreach (var t in ids)
-                    if (canUseSeatLists.Contains(t))
-                        removeLists.Add(t);
-                break;
-        }
-        foreach (var seat in removeLists)
-            canUseSeatLists.Remove(seat);
+        removeLists.AddRange(curGearView!.WorkSeatID);
+        TakeSeats(removeLists);
         SaveUseSeat();
         removeLists.Clear();
-        Send.SendMsg(SendType.FindPowerGear, NoArgs);
+        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
+    }
+
+    /// <summary>Takes each seat out of the free list; true when any of them was there.</summary>
+    private bool TakeSeats(List<int> seats)
+    {
+        var taken = false;
+        foreach (var seat in seats)
+            taken |= canUseSeatLists.Remove(seat);
+        return taken;
     }
 
     public void AddUseSeat()
@@ -352,7 +346,7 @@ public class GearMgr : Singleton<GearMgr>
     {
         canUseSeatLists.AddRange(curGearView!.WorkSeatID);
         SaveUseSeat();
-        Send.SendMsg(SendType.FindPowerGear, NoArgs);
+        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
     }
 
     public void OnLockIDChange(object[] args)
@@ -381,9 +375,9 @@ public class GearMgr : Singleton<GearMgr>
         if (Physics.Raycast(ray, out hit, float.PositiveInfinity))
         {
             var hitObject = hit.GameObject!;
-            if (hitObject.Tag == "Gear" && curGearView is null)
+            if (hitObject.Tag == GearTag && curGearView is null)
                 FindCur(hitObject);
-            if (hitObject.Tag == "Seat")
+            if (hitObject.Tag == EnvMgr.SeatTag)
                 downSeatG = hitObject;
         }
         if (curGearView is null)
@@ -436,9 +430,9 @@ public class GearMgr : Singleton<GearMgr>
         }
         switch (hit.GameObject!.Tag)
         {
-            case "PreSeat": ToPreSeat(); break;
-            case "Seat": SetWorkSeat(); break;
-            case "Gear": ToCompound(hit.GameObject!); break;
+            case EnvMgr.PreSeatTag: ToPreSeat(); break;
+            case EnvMgr.SeatTag: SetWorkSeat(); break;
+            case GearTag: ToCompound(hit.GameObject!); break;
             default: ReBack(); break;
         }
     }
@@ -488,7 +482,7 @@ public class GearMgr : Singleton<GearMgr>
 
     public void MoveGear(int ID)
     {
-        if (downSeat is null || !Fits())
+        if (downSeat is null || !FitsOn(curGearView!.LevelID, downSeat, IsFree))
         {
             ReBack();
             return;
@@ -544,15 +538,8 @@ public class GearMgr : Singleton<GearMgr>
         SIDListRemove(comgear.SID);
 
         var level = curgear.LevelID + 1;
-        var go = ObjectPool.Instance.GetGO(GearPath, GearName(level), ObjectPool.Instance.PoolTrans, false);
-        var sid = CurGearCount.ToString(CultureInfo.InvariantCulture);
-        var merged = new GearView(go, comgear.SeatID, level, sid);
-        SIDListAdd(sid);
-        CurGearCount = CurGearCount + 1;
-        merged.SetData(EnvMgr.Instance.prepareSeats[comgear.SeatID]);
+        var merged = NewGear(comgear.SeatID, level);
         merged.CompoundAni();
-        preGearViewlists.Add(merged);
-        GearViewlists.Add(merged);
         curgear.ClearData();
         comgear.ClearData();
         curGearView = null;
@@ -575,8 +562,7 @@ public class GearMgr : Singleton<GearMgr>
             curGearView.ColliderOn();
             if (curGearViewlists.Contains(curGearView))
             {
-                foreach (var seat in curGearView.WorkSeatID)
-                    canUseSeatLists.Remove(seat);
+                TakeSeats(curGearView.WorkSeatID);
                 SaveUseSeat();
             }
             else
@@ -584,7 +570,7 @@ public class GearMgr : Singleton<GearMgr>
                 curGearView.ReBackScale();
             }
         }
-        Send.SendMsg(SendType.FindPowerGear, NoArgs);
+        Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
     }
 
     public void OnAchieveReward(object[] args)

@@ -109,7 +109,7 @@ public class GearView
             return six;
         }
         if (LevelID > 6 && Id.Count == 1)
-            return new List<int> { s + 9, s + 10, s + 11, s - 1, s, s + 1, s - 11, s - 10, s - 9 };
+            return GearMgr.NineBlock(s);
         return new List<int>(Id);
     }
 
@@ -121,7 +121,10 @@ public class GearView
         Trans.LocalScale = Vector3.One;
     }
 
-    private void SetScale() => Trans.LocalScale = LevelID < 7 ? scalepos : Lv7scalepos;
+    /// <summary>The scale a gear rests at on a preparation seat: big gears are shown smaller so they fit there.</summary>
+    private Vector3 RestingScale => LevelID < 7 ? scalepos : Lv7scalepos;
+
+    private void SetScale() => Trans.LocalScale = RestingScale;
 
     public void ReBackScale() => SetScale();
 
@@ -178,7 +181,7 @@ public class GearView
     public void CompoundAni()
     {
         Trans.DOScale(Vector3.One, 0.2f)
-            .OnComplete(() => Trans.DOScale(LevelID > 6 ? Lv7scalepos : scalepos, 0.2f));
+            .OnComplete(() => Trans.DOScale(RestingScale, 0.2f));
     }
 
     public void ClearData()

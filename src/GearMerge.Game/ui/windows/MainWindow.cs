@@ -3,6 +3,7 @@ using GearMerge.Engine.Physics;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
+using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
 
@@ -141,7 +142,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     public void OnBtnUpgradeClick() => WindowMgr.Instance.OpenWindow<UpGradeWindow>();
 
     // Every touch first tells the guide to close its mask, whatever the touch turns into.
-    public void OnDown(BaseEventData data) => Send.SendMsg(SendType.CloseMask, Array.Empty<object>());
+    public void OnDown(BaseEventData data) => Send.SendMsg(SendType.CloseMask, Send.EmptyArgs);
 
     public void OnDrag(BaseEventData data) => Send.SendMsg(SendType.CtrlDrag, new object[] { data });
 
@@ -155,7 +156,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         ray = GearMgr.Instance.mainCamera!.ScreenPointToRay(pointer.Position);
         if (!Physics.Raycast(ray, out hit, float.PositiveInfinity))
             return;
-        if (hit.GameObject!.CompareTag("BGRoot"))
+        if (hit.GameObject!.CompareTag(EnvMgr.LockTag))
             Send.SendMsg(SendType.FindLockView, new object[] { hit.GameObject });
         else
             Send.SendMsg(SendType.Product, new object[] { "Product" });
