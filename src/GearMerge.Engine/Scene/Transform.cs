@@ -129,9 +129,14 @@ public class Transform : Component
     {
         if (parent == this || (parent is not null && parent.IsChildOf(this)))
             throw new InvalidOperationException($"Cannot parent {Name} under its own descendant {parent?.Name}");
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        Vector3 worldPosition = default, worldScale = default;
+        Quaternion worldRotation = default;
+        if (keepWorld)
+        {
+            worldPosition = Position;
+            worldRotation = Rotation;
+            worldScale = LossyScale;
+        }
         var wasActive = GameObject.ActiveInHierarchy;
         var oldParent = _parent;
         var oldLocalPosition = _localPosition;
