@@ -19,7 +19,7 @@ public abstract class Collider : Component
     /// <summary>The entry point of the ray into the shape; a ray that starts inside does not hit it.</summary>
     internal abstract bool IntersectRay(in Ray ray, out float distance, out Vector3 normal);
 
-    internal override void OnAttached() => ColliderRegistry.Of(GameObject.World).Add(this);
+    internal override void OnAttached() => WorldRegistry<Collider>.Add(GameObject.World, this);
 
-    internal override void OnDetached() => ColliderRegistry.Find(GameObject.World)?.Remove(this);
+    internal override void OnDetached() => WorldRegistry<Collider>.Remove(GameObject.World, this);
 }

@@ -49,7 +49,7 @@ public static class Physics
     }
 
     private static List<Collider>? CurrentColliders() =>
-        World.Current is { } world ? ColliderRegistry.Find(world) : null;
+        World.Current is { } world ? WorldRegistry<Collider>.Find(world) : null;
 
     private static bool Qualifies(Collider collider, int layerMask) =>
         collider.CanBeHit && (layerMask & (1 << collider.GameObject.Layer)) != 0;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using GearMerge.Engine.Physics;
 using GearMerge.Engine.Scene;
 
@@ -13,8 +12,6 @@ namespace GearMerge.Engine.Rendering;
 public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
-
-    private static readonly ConditionalWeakTable<World, List<Camera>> CamerasByWorld = new();
 
     public bool Enabled { get; set; } = true;
 
@@ -42,7 +39,7 @@ public sealed class Camera : Component
         get
         {
             var world = World.Current;
-            if (world is null || !CamerasByWorld.TryGetValue(world, out var cameras))
+            if (world is null || WorldRegistry<Camera>.Find(world) is not { } cameras)
                 return null;
             foreach (var camera in cameras)
                 if (camera.Enabled && camera.GameObject.CompareTag(MainCameraTag) && camera.GameObject.ActiveInHierarchy)
@@ -103,14 +100,9 @@ public sealed class Camera : Component
         return new Ray(near, far - near);
     }
 
-    internal override void OnAttached() =>
-        CamerasByWorld.GetValue(GameObject.World, static _ => new List<Camera>()).Add(this);
+    internal override void OnAttached() => WorldRegistry<Camera>.Add(GameObject.World, this);
 
-    internal override void OnDetached()
-    {
-        if (CamerasByWorld.TryGetValue(GameObject.World, out var cameras))
-            cameras.Remove(this);
-    }
+    internal override void OnDetached() => WorldRegistry<Camera>.Remove(GameObject.World, this);
 
     private float TanHalfFov => MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
 }

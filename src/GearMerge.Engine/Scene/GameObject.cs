@@ -95,30 +95,15 @@ public sealed class GameObject
         return found.ToArray();
     }
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
-    {
-        if (!includeInactive && !ActiveInHierarchy)
-            return null;
-        var own = GetComponent<T>();
-        if (own is not null)
-            return own;
-        for (var i = 0; i < Transform.ChildCount; i++)
-        {
-            var child = Transform.GetChild(i).GameObject;
-            if (!includeInactive && !child._activeSelf)
-                continue;
-            var found = child.GetComponentInChildren<T>(includeInactive);
-            if (found is not null)
-                return found;
-        }
-        return null;
-    }
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        includeInactive || ActiveInHierarchy ? FindInChildren<T>(includeInactive) : null;
 
     /// <summary>This object's T components, then its descendants' depth first, in sibling order.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
-        CollectInChildren(found, includeInactive);
+        if (includeInactive || ActiveInHierarchy)
+            CollectInChildren(found, includeInactive);
         return found.ToArray();
     }
 
@@ -167,17 +152,36 @@ public sealed class GameObject
             World.PropagateActive(this, isActive);
     }
 
+    // The searches below start on an object that is active in the hierarchy (or take inactive
+    // ones too), so a child's own flags settle whether it is active: no walk up to the root.
+    private bool ActiveUnderActiveParent => _activeSelf && !IsDestroyed;
+
+    private T? FindInChildren<T>(bool includeInactive) where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null)
+            return own;
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (!includeInactive && !child.ActiveUnderActiveParent)
+                continue;
+            var found = child.FindInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
     private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy)
-            return;
         foreach (var c in _components)
             if (c is T match && !c.IsDestroyed)
                 found.Add(match);
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).GameObject;
-            if (includeInactive || child._activeSelf)
+            if (includeInactive || child.ActiveUnderActiveParent)
                 child.CollectInChildren(found, includeInactive);
         }
     }

@@ -12,7 +12,10 @@ public class Transform : Component
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
+    // Spinning gears write the rotation every frame while its angles are seldom read, so they
+    // are worked out from the quaternion only on the first read after a rotation write.
     private Vector3 _localEuler;
+    private bool _localEulerValid = true;
     private Vector3 _localScale = Vector3.One;
 
     public Transform? Parent
@@ -41,16 +44,26 @@ public class Transform : Component
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            _localEuler = EulerAngles.FromQuaternion(_localRotation);
+            _localEulerValid = false;
         }
     }
 
+    /// <summary>The local rotation in degrees; angles set here read back as given (-90 stays -90).</summary>
     public Vector3 LocalEulerAngles
     {
-        get => _localEuler;
+        get
+        {
+            if (!_localEulerValid)
+            {
+                _localEuler = EulerAngles.FromQuaternion(_localRotation);
+                _localEulerValid = true;
+            }
+            return _localEuler;
+        }
         set
         {
             _localEuler = value;
+            _localEulerValid = true;
             _localRotation = EulerAngles.ToQuaternion(value);
         }
     }
@@ -116,9 +129,14 @@ public class Transform : Component
     {
         if (parent == this || (parent is not null && parent.IsChildOf(this)))
             throw new InvalidOperationException($"Cannot parent {Name} under its own descendant {parent?.Name}");
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        Vector3 worldPosition = default, worldScale = default;
+        Quaternion worldRotation = default;
+        if (keepWorld)
+        {
+            worldPosition = Position;
+            worldRotation = Rotation;
+            worldScale = LossyScale;
+        }
         var wasActive = GameObject.ActiveInHierarchy;
         var oldParent = _parent;
         var oldLocalPosition = _localPosition;

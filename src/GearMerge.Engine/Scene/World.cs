@@ -190,7 +190,8 @@ public sealed class World : IDisposable
 
     internal void RefreshEnabled(Behaviour behaviour)
     {
-        if (!behaviour.GameObject.ActiveInHierarchy || !behaviour.Awoken)
+        // A destroyed behaviour, or one whose destroy hooks are running, gets no more hooks.
+        if (behaviour.IsDestroyed || behaviour.IsReleasing || !behaviour.GameObject.ActiveInHierarchy || !behaviour.Awoken)
             return;
         SetEnabledState(behaviour, behaviour.Enabled);
     }

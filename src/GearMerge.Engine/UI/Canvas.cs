@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using GearMerge.Engine.Scene;
 
 namespace GearMerge.Engine.UI;
@@ -12,8 +11,6 @@ namespace GearMerge.Engine.UI;
 public sealed class Canvas : UIComponent
 {
     public const float ReferenceWidth = 1080f;
-
-    private static readonly ConditionalWeakTable<World, List<Canvas>> CanvasesByWorld = new();
 
     private int _placedWidth;
     private int _placedHeight;
@@ -52,7 +49,7 @@ public sealed class Canvas : UIComponent
     /// <summary>Places every root canvas of the world for its current screen, where the screen changed since.</summary>
     public static void FollowScreen(World world)
     {
-        if (!CanvasesByWorld.TryGetValue(world, out var canvases))
+        if (WorldRegistry<Canvas>.Find(world) is not { } canvases)
             return;
         for (var i = 0; i < canvases.Count; i++)
             canvases[i].PlaceForScreen(world.Screen, force: false);
@@ -60,17 +57,13 @@ public sealed class Canvas : UIComponent
 
     internal override void OnAttached()
     {
-        CanvasesByWorld.GetValue(GameObject.World, static _ => new List<Canvas>()).Add(this);
+        WorldRegistry<Canvas>.Add(GameObject.World, this);
         // Canvases follow the screen in the event system's step.
         GameObject.World.Service<EventSystem>();
         PlaceForScreen(GameObject.World.Screen, force: true);
     }
 
-    internal override void OnDetached()
-    {
-        if (CanvasesByWorld.TryGetValue(GameObject.World, out var canvases))
-            canvases.Remove(this);
-    }
+    internal override void OnDetached() => WorldRegistry<Canvas>.Remove(GameObject.World, this);
 
     private static float RootScaleFactor(ScreenInfo screen) => screen.Width / ReferenceWidth;
 

@@ -28,8 +28,10 @@ public sealed class CanvasLayers
             _graphics[i].Clear();
         _canvases.Clear();
         _count = 0;
-        foreach (var root in world.Roots)
-            Visit(root, -1);
+        // Indexed: foreach over the read-only list would box its enumerator on every rebuild.
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            Visit(roots[i], -1);
         SortLayers();
     }
 

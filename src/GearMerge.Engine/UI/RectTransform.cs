@@ -97,20 +97,26 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>
-    /// The point of this rectangle's plane under a world point seen along +z (the overlay view), in
-    /// local space; false when the plane is edge-on.
+    /// Where the line through <paramref name="worldOrigin"/> along <paramref name="worldDirection"/>
+    /// meets this rectangle's plane, in local space. With <paramref name="forwardOnly"/> a meeting
+    /// behind the origin does not count. False when the plane is edge-on to the line, or when the
+    /// rect is flattened (scaled to zero) so that no local point exists.
     /// </summary>
-    internal bool TryProjectAlongZ(Vector3 worldPoint, out Vector2 local)
+    internal bool TryIntersectPlane(Vector3 worldOrigin, Vector3 worldDirection, bool forwardOnly, out Vector2 local)
     {
         local = default;
         if (!Matrix4x4.Invert(LocalToWorldMatrix, out var toLocal))
             return false;
-        var origin = Vector3.Transform(worldPoint, toLocal);
-        var direction = Vector3.TransformNormal(Vector3.UnitZ, toLocal);
+        var origin = Vector3.Transform(worldOrigin, toLocal);
+        var direction = Vector3.TransformNormal(worldDirection, toLocal);
         if (MathF.Abs(direction.Z) < 1e-9f)
             return false;
         var t = -origin.Z / direction.Z;
+        if (forwardOnly && t < 0f)
+            return false;
         var onPlane = origin + direction * t;
+        if (!float.IsFinite(onPlane.X) || !float.IsFinite(onPlane.Y))
+            return false;
         local = new Vector2(onPlane.X, onPlane.Y);
         return true;
     }

@@ -9,22 +9,12 @@ public static class RectTransformUtility
     /// <summary>The point of the rect's plane under a screen point, in the rect's local space.</summary>
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
     {
+        // Overlay: the screen point seen straight along +z, whichever side of the rect it lies.
         if (camera is null)
-            return rect.TryProjectAlongZ(new Vector3(screenPoint, 0f), out localPoint);
+            return rect.TryIntersectPlane(new Vector3(screenPoint, 0f), Vector3.UnitZ, forwardOnly: false, out localPoint);
 
-        localPoint = default;
         var ray = camera.ScreenPointToRay(screenPoint);
-        var toLocal = rect.WorldToLocalMatrix;
-        var origin = Vector3.Transform(ray.Origin, toLocal);
-        var direction = Vector3.TransformNormal(ray.Direction, toLocal);
-        if (MathF.Abs(direction.Z) < 1e-9f)
-            return false;
-        var t = -origin.Z / direction.Z;
-        if (t < 0f)
-            return false;
-        var onPlane = origin + direction * t;
-        localPoint = new Vector2(onPlane.X, onPlane.Y);
-        return true;
+        return rect.TryIntersectPlane(ray.Origin, ray.Direction, forwardOnly: true, out localPoint);
     }
 
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera = null) =>

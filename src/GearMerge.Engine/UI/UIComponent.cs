@@ -11,12 +11,10 @@ public abstract class UIComponent : Component
 
     /// <summary>Whether the event system should talk to a component: alive, on an active object and, where it can be switched off, on.</summary>
     internal static bool IsLive(Component component) =>
-        !component.IsDestroyed
-        && component.GameObject.ActiveInHierarchy
-        && component switch
+        component switch
         {
-            Behaviour behaviour => behaviour.Enabled,
-            UIComponent ui => ui.Enabled,
-            _ => true,
+            Behaviour behaviour => behaviour.IsActiveAndEnabled,
+            UIComponent ui => ui.IsActiveAndEnabled,
+            _ => !component.IsDestroyed && component.GameObject.ActiveInHierarchy,
         };
 }

@@ -152,6 +152,32 @@ public sealed class BehaviourLifecycleTests : IDisposable
         Assert.Empty(_world.World.Roots);
     }
 
+    [Theory]
+    [InlineData("afterwards")]
+    [InlineData("from its OnDisable")]
+    [InlineData("from its OnDestroy")]
+    public void Switching_a_destroyed_behaviour_off_and_on_runs_no_more_hooks(string when)
+    {
+        var recorder = Add(_world.Create("A"));
+        static void Toggle(Recorder r)
+        {
+            r.Enabled = false;
+            r.Enabled = true;
+        }
+        if (when == "from its OnDisable")
+            recorder.OnDisabled = Toggle;
+        if (when == "from its OnDestroy")
+            recorder.OnDestroyed = Toggle;
+        _journal.Clear();
+
+        GameObject.Destroy(recorder);
+        if (when == "afterwards")
+            Toggle(recorder);
+        _world.Run(1);
+
+        Assert.Equal(new[] { "A.OnDisable", "A.OnDestroy" }, _journal);
+    }
+
     [Fact]
     public void Switching_an_object_off_in_its_OnEnable_leaves_its_children_asleep()
     {

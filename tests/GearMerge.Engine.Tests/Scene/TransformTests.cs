@@ -85,6 +85,23 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Angles_read_back_as_given_until_the_rotation_itself_is_written()
+    {
+        var t = _world.Create().Transform;
+        t.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        Assert.Equal(new Vector3(0f, 0f, -90f), t.LocalEulerAngles);
+
+        t.LocalRotation = EulerAngles.ToQuaternion(new Vector3(0f, 0f, 30f));
+        AssertNear(new Vector3(0f, 0f, 30f), t.LocalEulerAngles);
+
+        var parent = _world.Create().Transform;
+        parent.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        t.SetParent(parent, false);
+        t.Rotation = Quaternion.Identity;
+        AssertNear(new Vector3(0f, 0f, 270f), t.LocalEulerAngles);
+    }
+
+    [Fact]
     public void Quarter_turns_follow_the_left_handed_convention()
     {
         var t = _world.Create().Transform;

@@ -310,6 +310,33 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_drag_in_progress_allocates_nothing()
+    {
+        var held = _scene.Image("held", Vector2.Zero, new Vector2(400, 400)).GameObject.AddComponent<DragCounter>();
+        var at = UiScene.Screen(0, 0);
+        Events.PointerDown(at);
+        Frame();
+        Events.PointerMove(at + new Vector2(40, 0));
+        Frame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            Events.PointerMove(at + new Vector2(40 + i, 0));
+            Frame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(51, held.Drags);
+    }
+
+    private sealed class DragCounter : UIComponent, IDragHandler
+    {
+        public int Drags { get; private set; }
+
+        public void OnDrag(PointerEventData eventData) => Drags++;
+    }
+
     private sealed class PassThrough : Behaviour, ICanvasRaycastFilter
     {
         public GameObject? Target { get; set; }

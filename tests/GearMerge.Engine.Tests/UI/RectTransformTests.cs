@@ -1,4 +1,5 @@
 using System.Numerics;
+using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 
@@ -14,6 +15,35 @@ public sealed class RectTransformTests : IDisposable
     {
         var panel = _scene.Rect("panel", _scene.Canvas.Transform, Vector2.Zero, size);
         return panel;
+    }
+
+    [Theory]
+    [InlineData(false, 1f, true)]
+    [InlineData(true, 1f, true)]
+    [InlineData(false, 0f, false)]
+    [InlineData(true, 0f, false)]
+    public void A_screen_point_finds_no_point_on_a_rect_scaled_to_nothing(bool throughCamera, float scale, bool found)
+    {
+        var rect = Panel(new Vector2(200, 200));
+        rect.LocalScale = new Vector3(scale, scale, 1f);
+        Camera? camera = null;
+        if (throughCamera)
+        {
+            // Straight in front of the canvas centre, looking along +z, at the distance where the
+            // 60° view spans the screen's 1920 pixels: one canvas unit per pixel on the canvas plane.
+            camera = new GameObject("camera").AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(540, 960, -960f / MathF.Tan(MathF.PI / 6f));
+        }
+
+        var hit = RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, UiScene.Screen(10, 20), camera, out var local);
+
+        Assert.Equal(found, hit);
+        if (found)
+            // The camera's ray is built from two points a unit apart near it, so allow a little float error.
+            Assert.True(Vector2.Distance(new Vector2(10, 20), local) < 0.2f, $"got {local}");
+        else
+            Assert.Equal(Vector2.Zero, local);
+        Assert.Equal(found, RectTransformUtility.RectangleContainsScreenPoint(rect, UiScene.Screen(10, 20), camera));
     }
 
     [Fact]
