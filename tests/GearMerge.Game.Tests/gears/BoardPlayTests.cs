@@ -1,3 +1,4 @@
+using GearMerge.Game.Tests;
 using System.Globalization;
 using System.Numerics;
 using GearMerge.Content;
@@ -18,14 +19,8 @@ namespace GearMerge.Tests.Gears;
 /// </summary>
 public sealed class BoardPlayTests : IDisposable
 {
-    private const string BuyButton = "Win_MainWindow/btnBG/btnGear";
-    private const string AdButton = "Win_MainWindow/btnBG/btnADGear";
-
     /// <summary>A finger moves this many pixels at most between two frames, so a drag never jumps past the gear it starts on.</summary>
     private const float FingerStep = 20f;
-
-    private static readonly int[] FreeAtStart = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
-    private static readonly int[] EveryCell = Enumerable.Range(0, 64).Select(i => i / 8 * 10 + i % 8).ToArray();
 
     private readonly MemoryKeyValueStore m_store = new();
     private HeadlessGame? m_game;
@@ -119,12 +114,12 @@ public sealed class BoardPlayTests : IDisposable
 
     private void DragTo(GearView gear, GearView target) => DragTo(gear, target.Trans.Position);
 
-    private void TapBuy() => Game.Tap(Game.ScreenOfUi(BuyButton));
+    private void TapBuy() => Game.Tap(Game.ScreenOfUi(MainButtons.Buy));
 
     /// <summary>A tap on the advertisement button; the scripted ad completes and the reward arrives a tenth of a second later.</summary>
     private void TapAd()
     {
-        Game.Tap(Game.ScreenOfUi(AdButton));
+        Game.Tap(Game.ScreenOfUi(MainButtons.Ad));
         Game.Advance(0.2f);
     }
 
@@ -171,7 +166,7 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Same(restored, Assert.Single(Board.curGearViewlists));
         Assert.Equal(new[] { 0 }, restored.WorkSeatID);
         Assert.Equal(GroupAt(1, 0), restored.Trans.Position);
-        var free = FreeAtStart.Where(s => s != 0).ToList();
+        var free = NewGame.FreeSeats.Where(s => s != 0).ToList();
         Assert.Equal(free, Board.canUseSeatLists);
         Assert.Equal(free, Saved(GearMgr.useSeatListKey));
         Assert.Equal(new[] { 0 }, Saved("SID" + restored.SID));
@@ -235,7 +230,7 @@ public sealed class BoardPlayTests : IDisposable
     private void StartFailureBoard()
     {
         SeedGears((11, new int[0]), (11, new int[0]), (2, new int[0]), (2, new[] { 2, 3 }), (1, new[] { 0 }));
-        SeedFreeSeats(FreeAtStart.Except(new[] { 0, 2, 3 }));
+        SeedFreeSeats(NewGame.FreeSeats.Except(new[] { 0, 2, 3 }));
         Start();
         // Long enough for the restored gears' pop to end.
         Game.Advance(0.5f);
@@ -302,7 +297,7 @@ public sealed class BoardPlayTests : IDisposable
     public void A_game_quit_with_a_gear_in_the_finger_brings_it_back_on_seats_that_stay_taken()
     {
         SeedGears((2, new[] { 2, 3 }));
-        SeedFreeSeats(FreeAtStart.Except(new[] { 2, 3 }));
+        SeedFreeSeats(NewGame.FreeSeats.Except(new[] { 2, 3 }));
         Start();
         var gear = Assert.Single(Board.curGearViewlists);
         var free = Board.canUseSeatLists.ToList();
@@ -330,7 +325,7 @@ public sealed class BoardPlayTests : IDisposable
     public void A_board_with_every_footprint_comes_back_unchanged_after_a_restart()
     {
         SeedEveryAreaOpen();
-        SeedFreeSeats(EveryCell);
+        SeedFreeSeats(NewGame.EveryCell);
         var covered = new Dictionary<int, int[]>();
 
         // Three new gears at a time stand on the preparation seats; the finger puts them on the machine.
@@ -361,7 +356,7 @@ public sealed class BoardPlayTests : IDisposable
         SeedGears((10, new int[0]), (11, new int[0]));
         Restart();
         Assert.Equal(new[] { 9, 10, 11 }, Board.preGearViewlists.Select(g => g.LevelID));
-        Assert.Equal(EveryCell.Except(covered.Values.SelectMany(s => s)).OrderBy(s => s), Board.canUseSeatLists.OrderBy(s => s));
+        Assert.Equal(NewGame.EveryCell.Except(covered.Values.SelectMany(s => s)).OrderBy(s => s), Board.canUseSeatLists.OrderBy(s => s));
         Game.Advance(0.5f);
         var before = Snapshot();
         var free = Board.canUseSeatLists.ToList();
@@ -428,7 +423,7 @@ public sealed class BoardPlayTests : IDisposable
         var shown = Env.UNLockLists.Where(v => v.ItemGO.ActiveSelf).Select(v => v.ID);
         Assert.Equal(Enumerable.Range(0, Env.UNLockLists.Count).Except(new[] { goldArea.ID, adArea.ID }), shown);
         Assert.Equal(locked, Env.LockID);
-        Assert.Equal(FreeAtStart.Concat(goldArea.AreaID).Concat(adArea.AreaID), Board.canUseSeatLists);
+        Assert.Equal(NewGame.FreeSeats.Concat(goldArea.AreaID).Concat(adArea.AreaID), Board.canUseSeatLists);
 
         TapBuy();
         TapAd();
@@ -479,7 +474,7 @@ public sealed class BoardPlayTests : IDisposable
             Assert.Equal(2, Assert.Single(Board.GearViewlists).LevelID);
         }
         var free = Board.canUseSeatLists.ToList();
-        Assert.Equal(play == Before.MergeOnly ? FreeAtStart : FreeAtStart.Concat(new[] { 10, 11, 20, 21 }), free);
+        Assert.Equal(play == Before.MergeOnly ? NewGame.FreeSeats : NewGame.FreeSeats.Concat(new[] { 10, 11, 20, 21 }), free);
 
         Restart();
 

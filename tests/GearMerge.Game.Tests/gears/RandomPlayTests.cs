@@ -1,3 +1,4 @@
+using GearMerge.Game.Tests;
 using System.Globalization;
 using System.Numerics;
 using GearMerge.Content;
@@ -20,16 +21,11 @@ namespace GearMerge.Tests.Gears;
 /// </summary>
 public sealed class RandomPlayTests : IDisposable
 {
-    private const string BuyButton = "Win_MainWindow/btnBG/btnGear";
-    private const string AdButton = "Win_MainWindow/btnBG/btnADGear";
     private const float FingerStep = 20f;
     private const int Actions = 150;
 
     /// <summary>A pop (placement or merge) runs for 0.4 s; after this a gear must be at rest.</summary>
     private const double PopTime = 0.45;
-
-    private static readonly int[] FreeAtStart = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
-    private static readonly int[] EveryCell = Enumerable.Range(0, 64).Select(i => i / 8 * 10 + i % 8).ToArray();
 
     private readonly MemoryKeyValueStore m_store = new();
     private HeadlessGame? m_game;
@@ -94,7 +90,7 @@ public sealed class RandomPlayTests : IDisposable
         }
         if (opening == Opening.AllOpen)
         {
-            LocalSave.SetList(GearMgr.useSeatListKey, EveryCell.ToList());
+            LocalSave.SetList(GearMgr.useSeatListKey, NewGame.EveryCell.ToList());
             LocalSave.SetInt(GearMgr.SetSeatKey, 1);
         }
         if (opening == Opening.SeededBoard)
@@ -116,7 +112,7 @@ public sealed class RandomPlayTests : IDisposable
             LocalSave.SetList(GearMgr.SIDListKey, sids);
             LocalSave.SetInt(GearMgr.CurCount, gears.Length);
             var covered = gears.SelectMany(g => g.Seats).ToHashSet();
-            LocalSave.SetList(GearMgr.useSeatListKey, EveryCell.Where(c => !covered.Contains(c)).ToList());
+            LocalSave.SetList(GearMgr.useSeatListKey, NewGame.EveryCell.Where(c => !covered.Contains(c)).ToList());
             LocalSave.SetInt(GearMgr.SetSeatKey, 1);
         }
     }
@@ -128,12 +124,12 @@ public sealed class RandomPlayTests : IDisposable
         var roll = m_random.Next(100);
         if (roll < 14)
         {
-            Game.Tap(Game.ScreenOfUi(BuyButton));
+            Game.Tap(Game.ScreenOfUi(MainButtons.Buy));
             return "tap buy";
         }
         if (roll < 20)
         {
-            Game.Tap(Game.ScreenOfUi(AdButton));
+            Game.Tap(Game.ScreenOfUi(MainButtons.Ad));
             Game.Advance(0.2f);
             return "tap advert gear";
         }
@@ -143,7 +139,7 @@ public sealed class RandomPlayTests : IDisposable
             return QuitWhileHolding();
         if (roll < 86)
         {
-            var cell = EveryCell[m_random.Next(EveryCell.Length)];
+            var cell = NewGame.EveryCell[m_random.Next(NewGame.EveryCell.Length)];
             Game.Tap(Game.ScreenOf(MachineLayout.Cell(cell, MachineLayout.LockHeight)));
             // An area opened by an advert opens once the advert has been watched.
             Game.Advance(0.2f);
@@ -169,12 +165,12 @@ public sealed class RandomPlayTests : IDisposable
         else if (m_random.Next(4) == 0)
         {
             from = "the buy button";
-            start = Game.ScreenOfUi(BuyButton);
+            start = Game.ScreenOfUi(MainButtons.Buy);
         }
         else
         {
             // A drag begun beside the gears picks up the first one it passes over.
-            var cell = EveryCell[m_random.Next(EveryCell.Length)];
+            var cell = NewGame.EveryCell[m_random.Next(NewGame.EveryCell.Length)];
             from = $"cell {cell}";
             start = Game.ScreenOf(MachineLayout.Cell(cell, MachineLayout.SeatHeight));
         }
@@ -409,7 +405,7 @@ public sealed class RandomPlayTests : IDisposable
             Check(g.WorkSeatID.Count == FootprintSize(g.LevelID), $"gear {Describe(g)} covers {g.WorkSeatID.Count} seats");
             foreach (var s in g.WorkSeatID)
             {
-                Check(EveryCell.Contains(s), $"gear {Describe(g)} covers seat {s}, which is no cell");
+                Check(NewGame.EveryCell.Contains(s), $"gear {Describe(g)} covers seat {s}, which is no cell");
                 Check(!Env.LockID.Contains(s), $"gear {Describe(g)} covers locked seat {s}");
                 Check(covered.TryAdd(s, g), $"gears {Describe(g)} and {(covered.TryGetValue(s, out var o) ? Describe(o) : "")} share seat {s}");
             }
@@ -423,7 +419,7 @@ public sealed class RandomPlayTests : IDisposable
 
         // The free list: every unlocked cell that no gear covers, each once.
         var free = Board.canUseSeatLists;
-        var expectedFree = EveryCell.Where(c => !Env.LockID.Contains(c) && !covered.ContainsKey(c)).ToHashSet();
+        var expectedFree = NewGame.EveryCell.Where(c => !Env.LockID.Contains(c) && !covered.ContainsKey(c)).ToHashSet();
         Check(free.Distinct().Count() == free.Count, $"the free list holds a seat twice: {List(free.OrderBy(s => s))}");
         Check(expectedFree.SetEquals(free),
             $"free list {List(free.OrderBy(s => s))} but free cells {List(expectedFree.OrderBy(s => s))}");
@@ -436,7 +432,7 @@ public sealed class RandomPlayTests : IDisposable
         else
         {
             Check(!LocalSave.HasKey(GearMgr.SetSeatKey), "the free list is marked to be read back but was never saved");
-            Check(free.OrderBy(s => s).SequenceEqual(FreeAtStart), $"nothing saved, yet the free list is {List(free)}");
+            Check(free.OrderBy(s => s).SequenceEqual(NewGame.FreeSeats), $"nothing saved, yet the free list is {List(free)}");
         }
 
         // Lock list: only seats of areas still shown.
@@ -468,7 +464,7 @@ public sealed class RandomPlayTests : IDisposable
             var next = new List<int>();
             foreach (var s in frontier)
                 foreach (var t in new[] { s - 1, s + 1, s - 10, s + 10 })
-                    if (EveryCell.Contains(t) && covered.ContainsKey(t) && !Env.LockID.Contains(t) && expected.Add(t))
+                    if (NewGame.EveryCell.Contains(t) && covered.ContainsKey(t) && !Env.LockID.Contains(t) && expected.Add(t))
                         next.Add(t);
             frontier = next;
         }

@@ -88,7 +88,7 @@ public abstract class MachineTestBase : GameTestFixture
         }
         LocalSave.SetList(GearMgr.SIDListKey, sids);
         LocalSave.SetInt(GearMgr.CurCount, sids.Count);
-        var free = MachineBoard.AllSeats().Where(s => !covered.Contains(s) && !board.Locked.Contains(s)).ToList();
+        var free = NewGame.EveryCell.Where(s => !covered.Contains(s) && !board.Locked.Contains(s)).ToList();
         LocalSave.SetList(GearMgr.useSeatListKey, free);
         LocalSave.SetInt(GearMgr.SetSeatKey, 1);
     }
