@@ -19,9 +19,6 @@ namespace GearMerge.Tests.Gears;
 /// </summary>
 public sealed class BoardPlayTests : IDisposable
 {
-    /// <summary>A finger moves this many pixels at most between two frames, so a drag never jumps past the gear it starts on.</summary>
-    private const float FingerStep = 20f;
-
     private readonly MemoryKeyValueStore m_store = new();
     private HeadlessGame? m_game;
 
@@ -84,33 +81,9 @@ public sealed class BoardPlayTests : IDisposable
 
     private Vector2 ScreenOf(Vector3 world) => Game.ScreenOf(world);
 
-    private void Swipe(params Vector2[] points) => Swipe(null, points);
+    private void Flick(GearView gear, Vector3 world) => Game.Flick(ScreenOf(gear.Trans.Position), ScreenOf(world));
 
-    /// <summary>Presses at the first point, moves through the others and, after <paramref name="beforeRelease"/>, lifts at the last.</summary>
-    private void Swipe(Action? beforeRelease, params Vector2[] points)
-    {
-        Game.PointerDown(points[0]);
-        for (var i = 1; i < points.Length; i++)
-        {
-            var steps = Math.Max(1, (int)Math.Ceiling(Vector2.Distance(points[i - 1], points[i]) / FingerStep));
-            for (var k = 1; k <= steps; k++)
-                Game.PointerMove(Vector2.Lerp(points[i - 1], points[i], (float)k / steps));
-        }
-        beforeRelease?.Invoke();
-        Game.PointerUp(points[^1]);
-    }
-
-    /// <summary>A quick finger: a short move that takes the gear, then one jump to the target.</summary>
-    private void Flick(GearView gear, Vector3 world)
-    {
-        var (from, to) = (ScreenOf(gear.Trans.Position), ScreenOf(world));
-        Game.PointerDown(from);
-        Game.PointerMove(from + Vector2.Normalize(to - from) * 15);
-        Game.PointerMove(to);
-        Game.PointerUp(to);
-    }
-
-    private void DragTo(GearView gear, Vector3 world) => Swipe(ScreenOf(gear.Trans.Position), ScreenOf(world));
+    private void DragTo(GearView gear, Vector3 world) => Game.Swipe(ScreenOf(gear.Trans.Position), ScreenOf(world));
 
     private void DragTo(GearView gear, GearView target) => DragTo(gear, target.Trans.Position);
 
@@ -134,18 +107,13 @@ public sealed class BoardPlayTests : IDisposable
         return point;
     }
 
-    private static WorkSeatView Group(int level, params int[] seats) =>
-        Env.workSeats.First(g => g.SeatLevelId == level && g.ID.SequenceEqual(seats));
-
-    private static Vector3 GroupAt(int level, params int[] seats) => Group(level, seats).Trans.Position;
+    private static Vector3 GroupAt(int level, params int[] seats) => BoardGame.Group(level, seats).Trans.Position;
 
     private static GearView GearOfLevel(int level) => Board.GearViewlists.Single(g => g.LevelID == level);
 
     private static List<string> Snapshot() => Board.GearViewlists
         .Select(g => $"{g.SID}:L{g.LevelID}:S{g.SeatID}:[{string.Join(",", g.WorkSeatID)}]@{g.Trans.Position}x{g.Trans.LocalScale}")
         .ToList();
-
-    private static List<int> Saved(string key) => LocalSave.GetList<int>(key);
 
     // ---- buying and placing ----
 
@@ -168,8 +136,8 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Equal(GroupAt(1, 0), restored.Trans.Position);
         var free = NewGame.FreeSeats.Where(s => s != 0).ToList();
         Assert.Equal(free, Board.canUseSeatLists);
-        Assert.Equal(free, Saved(GearMgr.useSeatListKey));
-        Assert.Equal(new[] { 0 }, Saved("SID" + restored.SID));
+        Assert.Equal(free, BoardGame.SavedList(GearMgr.useSeatListKey));
+        Assert.Equal(new[] { 0 }, BoardGame.SavedList("SID" + restored.SID));
         Assert.Equal(1, LocalSave.GetInt(GearMgr.SetSeatKey, 0));
         Assert.Equal(new[] { 0, 0, 0 }, Board.Seatlists);
     }
@@ -272,7 +240,7 @@ public sealed class BoardPlayTests : IDisposable
         };
 
         // The gear really is in the finger, its seats free, until it is let go.
-        Swipe(() =>
+        Game.Swipe(() =>
         {
             Assert.Same(held, Board.curGearView);
             Assert.True(Board.isDragging);
@@ -284,7 +252,7 @@ public sealed class BoardPlayTests : IDisposable
         Assert.False(Board.isDragging);
         Assert.Equal(before, Snapshot());
         Assert.Equal(free, Board.canUseSeatLists);
-        Assert.Equal(free, Saved(GearMgr.useSeatListKey));
+        Assert.Equal(free, BoardGame.SavedList(GearMgr.useSeatListKey));
         Assert.Equal(seats, Board.Seatlists);
         Assert.Equal(pre, Board.preGearViewlists);
         Assert.Equal(onMachine, Board.curGearViewlists);
@@ -313,7 +281,7 @@ public sealed class BoardPlayTests : IDisposable
         var restored = Assert.Single(Board.curGearViewlists);
         Assert.Equal(new[] { 2, 3 }, restored.WorkSeatID);
         Assert.Equal(free.OrderBy(s => s), Board.canUseSeatLists.OrderBy(s => s));
-        Assert.Equal(Board.canUseSeatLists, Saved(GearMgr.useSeatListKey));
+        Assert.Equal(Board.canUseSeatLists, BoardGame.SavedList(GearMgr.useSeatListKey));
         // Its seats take no second gear.
         TapAd();
         DragTo(Assert.Single(Board.preGearViewlists), GroupAt(1, 2));
@@ -368,7 +336,7 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Equal(free, Board.canUseSeatLists);
         Assert.Equal(new[] { 1, 1, 1 }, Board.Seatlists);
         Assert.Equal(8, Board.curGearViewlists.Count);
-        Assert.All(Board.curGearViewlists, g => Assert.Equal(GroupPlace(g), g.Trans.Position));
+        Assert.All(Board.curGearViewlists, g => Assert.Equal(SeatGroups.Of(g)?.Trans.Position, g.Trans.Position));
     }
 
     [Fact]
@@ -388,14 +356,6 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Equal(new[] { 5, 6, 14, 15, 16 }, GearOfLevel(5).WorkSeatID);
         Assert.Contains(4, Board.canUseSeatLists);
     }
-
-    /// <summary>Where a gear on the machine stands: on the group its footprint was placed on.</summary>
-    private static Vector3 GroupPlace(GearView gear) => gear.LevelID switch
-    {
-        3 or >= 7 => Group(1, gear.WorkSeatID[gear.LevelID == 3 ? 1 : 4]).Trans.Position,
-        6 => Group(5, gear.WorkSeatID.Skip(1).ToArray()).Trans.Position,
-        _ => Group(gear.LevelID, gear.WorkSeatID.ToArray()).Trans.Position,
-    };
 
     // ---- lock areas ----
 

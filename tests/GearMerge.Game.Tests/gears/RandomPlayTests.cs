@@ -21,7 +21,6 @@ namespace GearMerge.Tests.Gears;
 /// </summary>
 public sealed class RandomPlayTests : IDisposable
 {
-    private const float FingerStep = 20f;
     private const int Actions = 150;
 
     /// <summary>A pop (placement or merge) runs for 0.4 s; after this a gear must be at rest.</summary>
@@ -183,11 +182,7 @@ public sealed class RandomPlayTests : IDisposable
         points.Add(end);
         if (m_random.Next(8) == 0)
         {
-            // A quick finger: one short move takes the gear, then a jump to the drop.
-            Game.PointerDown(start);
-            Game.PointerMove(start + (end == start ? Vector2.UnitY : Vector2.Normalize(end - start)) * 15);
-            Game.PointerMove(end);
-            Game.PointerUp(end);
+            Game.Flick(start, end);
             m_disturbedAt = Time.Now;
             return $"flick {from} to {target}";
         }
@@ -207,7 +202,7 @@ public sealed class RandomPlayTests : IDisposable
             {
                 // Half the time a group the held gear can stand on, so placements really happen.
                 var groups = Env.workSeats;
-                var level = held is null ? 0 : GroupLevelFor(held.LevelID);
+                var level = held is null ? 0 : SeatGroups.LevelFor(held.LevelID);
                 var fitting = groups.Where(g => g.SeatLevelId == level).ToList();
                 var group = fitting.Count > 0 && m_random.Next(2) == 0 ? fitting[m_random.Next(fitting.Count)] : groups[m_random.Next(groups.Count)];
                 return (group.Trans.Position, $"group L{group.SeatLevelId} [{string.Join(",", group.ID)}]");
@@ -244,13 +239,6 @@ public sealed class RandomPlayTests : IDisposable
         }
     }
 
-    private static int GroupLevelFor(int gearLevel) => gearLevel switch
-    {
-        3 or >= 7 => 1,
-        6 => 5,
-        _ => gearLevel,
-    };
-
     /// <summary>Presses, moves in finger steps through the points and lifts; halfway along, the finger rests for <paramref name="hold"/> seconds.</summary>
     private void Swipe(List<Vector2> points, float hold = 0f)
     {
@@ -261,13 +249,7 @@ public sealed class RandomPlayTests : IDisposable
     /// <summary>Presses and moves in finger steps; at <paramref name="pause"/> of the moves it rests for <paramref name="hold"/> seconds, or stops there when <paramref name="stop"/>.</summary>
     private void MoveAlong(List<Vector2> points, float pause, float hold, out Vector2 last, bool stop = false)
     {
-        var moves = new List<Vector2>();
-        for (var i = 1; i < points.Count; i++)
-        {
-            var steps = Math.Max(1, (int)Math.Ceiling(Vector2.Distance(points[i - 1], points[i]) / FingerStep));
-            for (var k = 1; k <= steps; k++)
-                moves.Add(Vector2.Lerp(points[i - 1], points[i], (float)k / steps));
-        }
+        var moves = Finger.Moves(points);
         var pauseAt = (int)(moves.Count * pause);
         Game.PointerDown(points[0]);
         last = points[0];
@@ -402,14 +384,14 @@ public sealed class RandomPlayTests : IDisposable
         var covered = new Dictionary<int, GearView>();
         foreach (var g in onMachine)
         {
-            Check(g.WorkSeatID.Count == FootprintSize(g.LevelID), $"gear {Describe(g)} covers {g.WorkSeatID.Count} seats");
+            Check(g.WorkSeatID.Count == SeatGroups.FootprintSize(g.LevelID), $"gear {Describe(g)} covers {g.WorkSeatID.Count} seats");
             foreach (var s in g.WorkSeatID)
             {
                 Check(NewGame.EveryCell.Contains(s), $"gear {Describe(g)} covers seat {s}, which is no cell");
                 Check(!Env.LockID.Contains(s), $"gear {Describe(g)} covers locked seat {s}");
                 Check(covered.TryAdd(s, g), $"gears {Describe(g)} and {(covered.TryGetValue(s, out var o) ? Describe(o) : "")} share seat {s}");
             }
-            var group = GroupOf(g);
+            var group = SeatGroups.Of(g);
             Check(group is not null, $"gear {Describe(g)} matches no seat group");
             if (group is not null)
                 Check(VectorCompare.Same(g.Trans.Position, group.Trans.Position), $"gear {Describe(g)} stands at {g.Trans.Position}, its group at {group.Trans.Position}");
@@ -479,32 +461,6 @@ public sealed class RandomPlayTests : IDisposable
             $"lit lights {List(ProductionMgr.Instance.GearLightList.Select(l => l.ID))}, expected {List(lit.Select(l => l.ID))}");
         var multiplier = 1 + lit.Sum(l => l.ID) * 0.1f;
         Check(Math.Abs(ProductionMgr.Instance.Multiplying - multiplier) < 1e-4f, $"multiplier {ProductionMgr.Instance.Multiplying}, expected {multiplier}");
-    }
-
-    private static int FootprintSize(int level) => level switch
-    {
-        1 => 1,
-        2 => 2,
-        3 => 3,
-        4 => 4,
-        5 => 5,
-        6 => 6,
-        _ => 9,
-    };
-
-    /// <summary>The group a gear was placed on: its own seats, or the middle cell of a wider footprint.</summary>
-    private static WorkSeatView? GroupOf(GearView g)
-    {
-        var seats = g.WorkSeatID;
-        if (seats.Count != FootprintSize(g.LevelID))
-            return null;
-        return g.LevelID switch
-        {
-            3 => Env.workSeats.FirstOrDefault(w => w.SeatLevelId == 1 && w.ID[0] == seats[1]),
-            >= 7 => Env.workSeats.FirstOrDefault(w => w.SeatLevelId == 1 && w.ID[0] == seats[4]),
-            6 => Env.workSeats.FirstOrDefault(w => w.SeatLevelId == 5 && w.ID.SequenceEqual(seats.Skip(1))),
-            _ => Env.workSeats.FirstOrDefault(w => w.SeatLevelId == g.LevelID && w.ID.SequenceEqual(seats)),
-        };
     }
 
     // A drag may have popped any gear, even one put back on its own seats; a restart pops every placed gear.
