@@ -1,5 +1,4 @@
 using GearMerge.Game.Tests;
-using System.Globalization;
 using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Engine.Physics;
@@ -47,21 +46,7 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     /// <summary>Appends gears to the saved board; an empty seat list puts the gear on a preparation seat.</summary>
-    private void SeedGears(params (int level, int[] seats)[] gears) => Save(() =>
-    {
-        var sids = LocalSave.GetList<string>(GearMgr.SIDListKey);
-        var next = LocalSave.GetInt(GearMgr.CurCount, 0);
-        foreach (var (level, seats) in gears)
-        {
-            var sid = next.ToString(CultureInfo.InvariantCulture);
-            next++;
-            sids.Add(sid);
-            LocalSave.SetInt("Lv" + sid, level);
-            LocalSave.SetList("SID" + sid, seats.ToList());
-        }
-        LocalSave.SetList(GearMgr.SIDListKey, sids);
-        LocalSave.SetInt(GearMgr.CurCount, next);
-    });
+    private void SeedGears(params (int Level, int[] Seats)[] gears) => SavedGears.Append(m_store, gears);
 
     private void SeedFreeSeats(IEnumerable<int> free) => Save(() =>
     {

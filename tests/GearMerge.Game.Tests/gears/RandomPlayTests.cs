@@ -100,16 +100,7 @@ public sealed class RandomPlayTests : IDisposable
                 (7, new int[0]), (6, new int[0]), (3, new int[0]),
                 (1, new[] { 0 }), (2, new[] { 1, 2 }), (4, new[] { 10, 11, 20, 21 }), (5, new[] { 5, 6, 14, 15, 16 }),
             };
-            var sids = new List<string>();
-            for (var i = 0; i < gears.Length; i++)
-            {
-                var sid = i.ToString(CultureInfo.InvariantCulture);
-                sids.Add(sid);
-                LocalSave.SetInt("Lv" + sid, gears[i].Level);
-                LocalSave.SetList("SID" + sid, gears[i].Seats.ToList());
-            }
-            LocalSave.SetList(GearMgr.SIDListKey, sids);
-            LocalSave.SetInt(GearMgr.CurCount, gears.Length);
+            SavedGears.Append(m_store, gears);
             var covered = gears.SelectMany(g => g.Seats).ToHashSet();
             LocalSave.SetList(GearMgr.useSeatListKey, NewGame.EveryCell.Where(c => !covered.Contains(c)).ToList());
             LocalSave.SetInt(GearMgr.SetSeatKey, 1);

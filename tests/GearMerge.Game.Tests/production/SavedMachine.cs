@@ -52,18 +52,8 @@ public sealed class SavedMachine
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("isNotFirst", 1);
-        var sids = new List<string>();
-        var covered = new HashSet<int>();
-        foreach (var (level, seats) in m_gears)
-        {
-            var sid = sids.Count.ToString();
-            sids.Add(sid);
-            store.SetInt("Lv" + sid, level);
-            store.SetString("SID" + sid, SavedListJson.Write(seats));
-            covered.UnionWith(seats);
-        }
-        store.SetString("SIDList", SavedListJson.Write(sids));
-        store.SetInt("CurCount", sids.Count);
+        SavedGears.Append(store, m_gears);
+        var covered = m_gears.SelectMany(g => g.Seats).ToHashSet();
         store.SetString("useSeat", SavedListJson.Write(NewGame.EveryCell.Where(s => m_open.Contains(s) && !covered.Contains(s))));
         store.SetInt("SetSeat", 1);
         store.SetInt("isUnLock", 1);
