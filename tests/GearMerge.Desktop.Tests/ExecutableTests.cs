@@ -143,18 +143,9 @@ public class ExecutableTests
         return (Pixel(EnvMgr.Instance.prepareSeats[0]), Pixel(MachineLayout.Cell(0, MachineLayout.SeatHeight)));
     }
 
-    private static int CountNear(PngImage image, (int R, int G, int B) colour, int tolerance)
-    {
-        var count = 0;
-        for (var y = 0; y < image.Height; y++)
-            for (var x = 0; x < image.Width; x++)
-            {
-                var p = image[x, y];
-                if (Math.Abs(p.R - colour.R) <= tolerance && Math.Abs(p.G - colour.G) <= tolerance && Math.Abs(p.B - colour.B) <= tolerance)
-                    count++;
-            }
-        return count;
-    }
+    // A square this wide around the corner covers the whole image.
+    private static int CountNear(PngImage image, (int R, int G, int B) colour, int tolerance) =>
+        CountNear(image, colour, tolerance, 0, 0, radius: Math.Max(image.Width, image.Height));
 
     private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
