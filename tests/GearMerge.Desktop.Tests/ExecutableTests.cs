@@ -27,12 +27,12 @@ public class ExecutableTests
     [Fact]
     public void WithoutADisplayItSaysHowToRunAndOpensNoWindow()
     {
-        var data = GameProcess.NewDataFolder();
-        var result = GameProcess.Run(["--data-dir", data], window: false);
+        using var data = GameProcess.NewDataFolder();
+        var result = GameProcess.Run(["--data-dir", data.Path], window: false);
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("xvfb-run", result.Stderr);
-        Assert.False(File.Exists(Path.Combine(data, "save.db")), "nothing is opened before the display check");
+        Assert.False(File.Exists(Path.Combine(data.Path, "save.db")), "nothing is opened before the display check");
     }
 
     [Fact]
@@ -51,18 +51,18 @@ public class ExecutableTests
     public void AFreshGameShowsTheMachineAndAnAffordableBuyButton()
     {
         GameProcess.SkipWithoutScreen();
-        var data = GameProcess.NewDataFolder();
-        var shot = Path.Combine(data, "out", "shot.png");
+        using var data = GameProcess.NewDataFolder();
+        var shot = Path.Combine(data.Path, "out", "shot.png");
 
-        var result = GameProcess.Run(["--data-dir", data, "--frames", "180", "--screenshot", shot, "--background-fps", "0"]);
+        var result = GameProcess.Run(["--data-dir", data.Path, "--frames", "180", "--screenshot", shot, "--background-fps", "0"]);
 
         Assert.True(result.ExitCode == 0, result.Stderr);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         var purple = CountNear(image, BuyButtonColour, tolerance: 6);
         Assert.True(purple > 1500, $"only {purple} pixels show the buy button's colour");
-        Assert.True(File.Exists(Path.Combine(data, "save.db")));
-        Assert.Contains("First frame drawn", File.ReadAllText(Path.Combine(data, "gearmerge.log")));
+        Assert.True(File.Exists(Path.Combine(data.Path, "save.db")));
+        Assert.Contains("First frame drawn", File.ReadAllText(Path.Combine(data.Path, "gearmerge.log")));
     }
 
     [SkippableFact]
@@ -117,10 +117,10 @@ public class ExecutableTests
     /// <summary>A window of the given frames on a fresh data folder, played by a fixed list of moves.</summary>
     private static PngImage Screenshot(string? script, int frames, int fps = 60)
     {
-        var data = GameProcess.NewDataFolder();
-        var shot = Path.Combine(data, "shot.png");
+        using var data = GameProcess.NewDataFolder();
+        var shot = Path.Combine(data.Path, "shot.png");
         var environment = script is null ? null : new Dictionary<string, string> { ["GEARMERGE_TEST_SCRIPT"] = script };
-        var result = GameProcess.Run(["--data-dir", data, "--frames", frames.ToString(), "--screenshot", shot, "--background-fps", "0", "--fps", fps.ToString()],
+        var result = GameProcess.Run(["--data-dir", data.Path, "--frames", frames.ToString(), "--screenshot", shot, "--background-fps", "0", "--fps", fps.ToString()],
             environment: environment);
         Assert.True(result.ExitCode == 0, result.Stderr);
         return PngImage.Load(shot);
@@ -143,18 +143,9 @@ public class ExecutableTests
         return (Pixel(EnvMgr.Instance.prepareSeats[0]), Pixel(MachineLayout.Cell(0, MachineLayout.SeatHeight)));
     }
 
-    private static int CountNear(PngImage image, (int R, int G, int B) colour, int tolerance)
-    {
-        var count = 0;
-        for (var y = 0; y < image.Height; y++)
-            for (var x = 0; x < image.Width; x++)
-            {
-                var p = image[x, y];
-                if (Math.Abs(p.R - colour.R) <= tolerance && Math.Abs(p.G - colour.G) <= tolerance && Math.Abs(p.B - colour.B) <= tolerance)
-                    count++;
-            }
-        return count;
-    }
+    // A square this wide around the corner covers the whole image.
+    private static int CountNear(PngImage image, (int R, int G, int B) colour, int tolerance) =>
+        CountNear(image, colour, tolerance, 0, 0, radius: Math.Max(image.Width, image.Height));
 
     private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);

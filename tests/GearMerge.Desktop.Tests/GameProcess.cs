@@ -57,11 +57,24 @@ public static class GameProcess
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    public static string NewDataFolder()
+    public static DataFolder NewDataFolder() => new();
+
+    /// <summary>A fresh data folder for runs of the game, removed with everything in it (save, log, pictures) on dispose.</summary>
+    public sealed class DataFolder : IDisposable
     {
-        var folder = Path.Combine(Path.GetTempPath(), "gearmerge-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
+        public DataFolder()
+        {
+            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gearmerge-test-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(Path);
+        }
+
+        public string Path { get; }
+
+        public void Dispose()
+        {
+            if (Directory.Exists(Path))
+                Directory.Delete(Path, recursive: true);
+        }
     }
 
     private static string? FindOnPath(string name)

@@ -2,6 +2,7 @@ using System.Numerics;
 using GearMerge.Desktop.Render;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
+using GearMerge.Hosting;
 
 namespace GearMerge.Desktop.Tests;
 
@@ -59,10 +60,7 @@ public class ProjectionTests
         using var world = new World();
         world.Screen.Width = 540;
         world.Screen.Height = 960;
-        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 18.6f, -0.5f);
-        cameraObject.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        var raylibCamera = CameraMapping.ToRaylib(cameraObject.AddComponent<Camera>());
+        var raylibCamera = CameraMapping.ToRaylib(FirstScene.BuildCamera());
 
         var seat0 = CameraMapping.WindowPointOf(raylibCamera, new Vector3(-3.5f, 0f, -3.5f), 540, 960);
         var seat7 = CameraMapping.WindowPointOf(raylibCamera, new Vector3(3.5f, 0f, -3.5f), 540, 960);
@@ -78,11 +76,8 @@ public class ProjectionTests
         using var world = new World();
         world.Screen.Width = 540;
         world.Screen.Height = 960;
-        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 18.6f, -0.5f);
-        cameraObject.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        var camera = cameraObject.AddComponent<Camera>();
-        var pull = SceneRenderer.PullTowards(cameraObject.Transform.Position);
+        var camera = FirstScene.BuildCamera();
+        var pull = SceneRenderer.PullTowards(camera.Transform.Position);
 
         // A held gear's rim at finger depth, just under a locked area's cover (0.8 above the board).
         foreach (var point in new[] { new Vector3(-3.1f, 0.6f, -3.2f), new Vector3(2f, 0.45f, 1.5f) })

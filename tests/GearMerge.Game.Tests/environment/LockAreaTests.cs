@@ -3,6 +3,7 @@ using GearMerge.Engine.Physics;
 using GearMerge.Engine.Scene;
 using GearMerge.Environment;
 using GearMerge.Framework;
+using GearMerge.Game.Tests;
 using GearMerge.Gears;
 using GearMerge.Tests.Gears;
 using GearMerge.UI;
@@ -11,8 +12,6 @@ namespace GearMerge.Tests.Environment;
 
 public sealed class LockAreaTests : IDisposable
 {
-    private static readonly int[] FreeAtStart = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
-
     private readonly BoardGame m_game = new();
 
     private static EnvMgr Env => EnvMgr.Instance;
@@ -47,10 +46,9 @@ public sealed class LockAreaTests : IDisposable
         Assert.Equal(RefUNLock.cacheMap.Count, Env.UNLockLists.Count);
         Assert.Equal(Enumerable.Range(0, Env.UNLockLists.Count), Env.UNLockLists.Select(v => v.ID));
         Assert.All(Env.UNLockLists, v => Assert.True(v.ItemGO.ActiveSelf));
-        var everyCell = Enumerable.Range(0, 64).Select(i => i / 8 * 10 + i % 8);
-        Assert.Equal(everyCell.Except(FreeAtStart).OrderBy(s => s), Env.LockID.OrderBy(s => s));
+        Assert.Equal(NewGame.EveryCell.Except(NewGame.FreeSeats).OrderBy(s => s), Env.LockID.OrderBy(s => s));
         Assert.False(LocalSave.HasKey(EnvMgr.isUnLockKey));
-        Assert.Equal(FreeAtStart, GearMgr.Instance.canUseSeatLists);
+        Assert.Equal(NewGame.FreeSeats, GearMgr.Instance.canUseSeatLists);
     }
 
     [Fact]
@@ -63,7 +61,7 @@ public sealed class LockAreaTests : IDisposable
                 Assert.Same(view.ItemGO, hit);
                 Assert.Equal("BGRoot", hit!.Tag);
             }
-        foreach (var seat in FreeAtStart)
+        foreach (var seat in NewGame.FreeSeats)
             Assert.NotEqual("BGRoot", HitAt(seat)?.Tag);
     }
 

@@ -24,20 +24,18 @@ public sealed class BoardGame : IDisposable
 
     private readonly Action? m_register;
 
+    // The store outlives restarts, as the player's save does.
+    private readonly MemoryKeyValueStore m_store = new();
+
     /// <param name="register">Registers extra or replacement templates after the game's own, before start.</param>
-    public BoardGame(IKeyValueStore? store = null, int gold = 0, Action? register = null)
+    public BoardGame(int gold = 0, Action? register = null)
     {
         m_register = register;
-        Store = store ?? new MemoryKeyValueStore();
         Log.AddSink(m_logs);
         Boot();
         if (gold != 0)
             CurrencyMgr.Instance.Gold = gold;
     }
-
-    public IKeyValueStore Store { get; }
-
-    public IReadOnlyList<LogLine> Logs => m_logs.Lines;
 
     public Camera Camera { get; private set; } = null!;
 
@@ -66,7 +64,7 @@ public sealed class BoardGame : IDisposable
         SingletonSlots.ResetAll();
         Assets.Clear();
         RefDataMgr.ClearTables();
-        LocalSave.Store = Store;
+        LocalSave.Store = m_store;
         m_sent.Clear();
         EnvTemplate.Register();
         GearTemplates.Register();
@@ -74,12 +72,7 @@ public sealed class BoardGame : IDisposable
         WindowTemplates.Register();
         m_register?.Invoke();
 
-        var cameraObject = new GameObject("Camera");
-        cameraObject.Tag = "MainCamera";
-        cameraObject.Transform.Position = MachineLayout.CameraPosition;
-        cameraObject.Transform.LocalEulerAngles = MachineLayout.CameraEuler;
-        Camera = cameraObject.AddComponent<Camera>();
-        Camera.FieldOfView = MachineLayout.CameraFieldOfView;
+        Camera = FirstScene.BuildCamera();
         FirstScene.BuildUiRoot();
 
         ObjectPool.Instance.Init();
@@ -143,10 +136,12 @@ public sealed class BoardGame : IDisposable
 
     public static List<int> SavedList(string key) => LocalSave.GetList<int>(key);
 
+    /// <summary>Ends the game; a test whose game logged an error fails here.</summary>
     public void Dispose()
     {
         Log.RemoveSink(m_logs);
         m_world.Dispose();
         Assets.Clear();
+        Assert.Empty(m_logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
     }
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using GearMerge.Game.Tests;
 using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Engine.Physics;
@@ -18,15 +18,6 @@ namespace GearMerge.Tests.Gears;
 /// </summary>
 public sealed class BoardPlayTests : IDisposable
 {
-    private const string BuyButton = "Win_MainWindow/btnBG/btnGear";
-    private const string AdButton = "Win_MainWindow/btnBG/btnADGear";
-
-    /// <summary>A finger moves this many pixels at most between two frames, so a drag never jumps past the gear it starts on.</summary>
-    private const float FingerStep = 20f;
-
-    private static readonly int[] FreeAtStart = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
-    private static readonly int[] EveryCell = Enumerable.Range(0, 64).Select(i => i / 8 * 10 + i % 8).ToArray();
-
     private readonly MemoryKeyValueStore m_store = new();
     private HeadlessGame? m_game;
 
@@ -55,21 +46,7 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     /// <summary>Appends gears to the saved board; an empty seat list puts the gear on a preparation seat.</summary>
-    private void SeedGears(params (int level, int[] seats)[] gears) => Save(() =>
-    {
-        var sids = LocalSave.GetList<string>(GearMgr.SIDListKey);
-        var next = LocalSave.GetInt(GearMgr.CurCount, 0);
-        foreach (var (level, seats) in gears)
-        {
-            var sid = next.ToString(CultureInfo.InvariantCulture);
-            next++;
-            sids.Add(sid);
-            LocalSave.SetInt("Lv" + sid, level);
-            LocalSave.SetList("SID" + sid, seats.ToList());
-        }
-        LocalSave.SetList(GearMgr.SIDListKey, sids);
-        LocalSave.SetInt(GearMgr.CurCount, next);
-    });
+    private void SeedGears(params (int Level, int[] Seats)[] gears) => SavedGears.Append(m_store, gears);
 
     private void SeedFreeSeats(IEnumerable<int> free) => Save(() =>
     {
@@ -89,42 +66,18 @@ public sealed class BoardPlayTests : IDisposable
 
     private Vector2 ScreenOf(Vector3 world) => Game.ScreenOf(world);
 
-    private void Swipe(params Vector2[] points) => Swipe(null, points);
+    private void Flick(GearView gear, Vector3 world) => Game.Flick(ScreenOf(gear.Trans.Position), ScreenOf(world));
 
-    /// <summary>Presses at the first point, moves through the others and, after <paramref name="beforeRelease"/>, lifts at the last.</summary>
-    private void Swipe(Action? beforeRelease, params Vector2[] points)
-    {
-        Game.PointerDown(points[0]);
-        for (var i = 1; i < points.Length; i++)
-        {
-            var steps = Math.Max(1, (int)Math.Ceiling(Vector2.Distance(points[i - 1], points[i]) / FingerStep));
-            for (var k = 1; k <= steps; k++)
-                Game.PointerMove(Vector2.Lerp(points[i - 1], points[i], (float)k / steps));
-        }
-        beforeRelease?.Invoke();
-        Game.PointerUp(points[^1]);
-    }
-
-    /// <summary>A quick finger: a short move that takes the gear, then one jump to the target.</summary>
-    private void Flick(GearView gear, Vector3 world)
-    {
-        var (from, to) = (ScreenOf(gear.Trans.Position), ScreenOf(world));
-        Game.PointerDown(from);
-        Game.PointerMove(from + Vector2.Normalize(to - from) * 15);
-        Game.PointerMove(to);
-        Game.PointerUp(to);
-    }
-
-    private void DragTo(GearView gear, Vector3 world) => Swipe(ScreenOf(gear.Trans.Position), ScreenOf(world));
+    private void DragTo(GearView gear, Vector3 world) => Game.Swipe(ScreenOf(gear.Trans.Position), ScreenOf(world));
 
     private void DragTo(GearView gear, GearView target) => DragTo(gear, target.Trans.Position);
 
-    private void TapBuy() => Game.Tap(Game.ScreenOfUi(BuyButton));
+    private void TapBuy() => Game.Tap(Game.ScreenOfUi(MainButtons.Buy));
 
     /// <summary>A tap on the advertisement button; the scripted ad completes and the reward arrives a tenth of a second later.</summary>
     private void TapAd()
     {
-        Game.Tap(Game.ScreenOfUi(AdButton));
+        Game.Tap(Game.ScreenOfUi(MainButtons.Ad));
         Game.Advance(0.2f);
     }
 
@@ -139,18 +92,13 @@ public sealed class BoardPlayTests : IDisposable
         return point;
     }
 
-    private static WorkSeatView Group(int level, params int[] seats) =>
-        Env.workSeats.First(g => g.SeatLevelId == level && g.ID.SequenceEqual(seats));
-
-    private static Vector3 GroupAt(int level, params int[] seats) => Group(level, seats).Trans.Position;
+    private static Vector3 GroupAt(int level, params int[] seats) => BoardGame.Group(level, seats).Trans.Position;
 
     private static GearView GearOfLevel(int level) => Board.GearViewlists.Single(g => g.LevelID == level);
 
     private static List<string> Snapshot() => Board.GearViewlists
         .Select(g => $"{g.SID}:L{g.LevelID}:S{g.SeatID}:[{string.Join(",", g.WorkSeatID)}]@{g.Trans.Position}x{g.Trans.LocalScale}")
         .ToList();
-
-    private static List<int> Saved(string key) => LocalSave.GetList<int>(key);
 
     // ---- buying and placing ----
 
@@ -171,10 +119,10 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Same(restored, Assert.Single(Board.curGearViewlists));
         Assert.Equal(new[] { 0 }, restored.WorkSeatID);
         Assert.Equal(GroupAt(1, 0), restored.Trans.Position);
-        var free = FreeAtStart.Where(s => s != 0).ToList();
+        var free = NewGame.FreeSeats.Where(s => s != 0).ToList();
         Assert.Equal(free, Board.canUseSeatLists);
-        Assert.Equal(free, Saved(GearMgr.useSeatListKey));
-        Assert.Equal(new[] { 0 }, Saved("SID" + restored.SID));
+        Assert.Equal(free, BoardGame.SavedList(GearMgr.useSeatListKey));
+        Assert.Equal(new[] { 0 }, BoardGame.SavedList("SID" + restored.SID));
         Assert.Equal(1, LocalSave.GetInt(GearMgr.SetSeatKey, 0));
         Assert.Equal(new[] { 0, 0, 0 }, Board.Seatlists);
     }
@@ -235,7 +183,7 @@ public sealed class BoardPlayTests : IDisposable
     private void StartFailureBoard()
     {
         SeedGears((11, new int[0]), (11, new int[0]), (2, new int[0]), (2, new[] { 2, 3 }), (1, new[] { 0 }));
-        SeedFreeSeats(FreeAtStart.Except(new[] { 0, 2, 3 }));
+        SeedFreeSeats(NewGame.FreeSeats.Except(new[] { 0, 2, 3 }));
         Start();
         // Long enough for the restored gears' pop to end.
         Game.Advance(0.5f);
@@ -277,7 +225,7 @@ public sealed class BoardPlayTests : IDisposable
         };
 
         // The gear really is in the finger, its seats free, until it is let go.
-        Swipe(() =>
+        Game.Swipe(() =>
         {
             Assert.Same(held, Board.curGearView);
             Assert.True(Board.isDragging);
@@ -289,7 +237,7 @@ public sealed class BoardPlayTests : IDisposable
         Assert.False(Board.isDragging);
         Assert.Equal(before, Snapshot());
         Assert.Equal(free, Board.canUseSeatLists);
-        Assert.Equal(free, Saved(GearMgr.useSeatListKey));
+        Assert.Equal(free, BoardGame.SavedList(GearMgr.useSeatListKey));
         Assert.Equal(seats, Board.Seatlists);
         Assert.Equal(pre, Board.preGearViewlists);
         Assert.Equal(onMachine, Board.curGearViewlists);
@@ -302,7 +250,7 @@ public sealed class BoardPlayTests : IDisposable
     public void A_game_quit_with_a_gear_in_the_finger_brings_it_back_on_seats_that_stay_taken()
     {
         SeedGears((2, new[] { 2, 3 }));
-        SeedFreeSeats(FreeAtStart.Except(new[] { 2, 3 }));
+        SeedFreeSeats(NewGame.FreeSeats.Except(new[] { 2, 3 }));
         Start();
         var gear = Assert.Single(Board.curGearViewlists);
         var free = Board.canUseSeatLists.ToList();
@@ -318,7 +266,7 @@ public sealed class BoardPlayTests : IDisposable
         var restored = Assert.Single(Board.curGearViewlists);
         Assert.Equal(new[] { 2, 3 }, restored.WorkSeatID);
         Assert.Equal(free.OrderBy(s => s), Board.canUseSeatLists.OrderBy(s => s));
-        Assert.Equal(Board.canUseSeatLists, Saved(GearMgr.useSeatListKey));
+        Assert.Equal(Board.canUseSeatLists, BoardGame.SavedList(GearMgr.useSeatListKey));
         // Its seats take no second gear.
         TapAd();
         DragTo(Assert.Single(Board.preGearViewlists), GroupAt(1, 2));
@@ -330,7 +278,7 @@ public sealed class BoardPlayTests : IDisposable
     public void A_board_with_every_footprint_comes_back_unchanged_after_a_restart()
     {
         SeedEveryAreaOpen();
-        SeedFreeSeats(EveryCell);
+        SeedFreeSeats(NewGame.EveryCell);
         var covered = new Dictionary<int, int[]>();
 
         // Three new gears at a time stand on the preparation seats; the finger puts them on the machine.
@@ -361,7 +309,7 @@ public sealed class BoardPlayTests : IDisposable
         SeedGears((10, new int[0]), (11, new int[0]));
         Restart();
         Assert.Equal(new[] { 9, 10, 11 }, Board.preGearViewlists.Select(g => g.LevelID));
-        Assert.Equal(EveryCell.Except(covered.Values.SelectMany(s => s)).OrderBy(s => s), Board.canUseSeatLists.OrderBy(s => s));
+        Assert.Equal(NewGame.EveryCell.Except(covered.Values.SelectMany(s => s)).OrderBy(s => s), Board.canUseSeatLists.OrderBy(s => s));
         Game.Advance(0.5f);
         var before = Snapshot();
         var free = Board.canUseSeatLists.ToList();
@@ -373,7 +321,7 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Equal(free, Board.canUseSeatLists);
         Assert.Equal(new[] { 1, 1, 1 }, Board.Seatlists);
         Assert.Equal(8, Board.curGearViewlists.Count);
-        Assert.All(Board.curGearViewlists, g => Assert.Equal(GroupPlace(g), g.Trans.Position));
+        Assert.All(Board.curGearViewlists, g => Assert.Equal(SeatGroups.Of(g)?.Trans.Position, g.Trans.Position));
     }
 
     [Fact]
@@ -393,14 +341,6 @@ public sealed class BoardPlayTests : IDisposable
         Assert.Equal(new[] { 5, 6, 14, 15, 16 }, GearOfLevel(5).WorkSeatID);
         Assert.Contains(4, Board.canUseSeatLists);
     }
-
-    /// <summary>Where a gear on the machine stands: on the group its footprint was placed on.</summary>
-    private static Vector3 GroupPlace(GearView gear) => gear.LevelID switch
-    {
-        3 or >= 7 => Group(1, gear.WorkSeatID[gear.LevelID == 3 ? 1 : 4]).Trans.Position,
-        6 => Group(5, gear.WorkSeatID.Skip(1).ToArray()).Trans.Position,
-        _ => Group(gear.LevelID, gear.WorkSeatID.ToArray()).Trans.Position,
-    };
 
     // ---- lock areas ----
 
@@ -428,7 +368,7 @@ public sealed class BoardPlayTests : IDisposable
         var shown = Env.UNLockLists.Where(v => v.ItemGO.ActiveSelf).Select(v => v.ID);
         Assert.Equal(Enumerable.Range(0, Env.UNLockLists.Count).Except(new[] { goldArea.ID, adArea.ID }), shown);
         Assert.Equal(locked, Env.LockID);
-        Assert.Equal(FreeAtStart.Concat(goldArea.AreaID).Concat(adArea.AreaID), Board.canUseSeatLists);
+        Assert.Equal(NewGame.FreeSeats.Concat(goldArea.AreaID).Concat(adArea.AreaID), Board.canUseSeatLists);
 
         TapBuy();
         TapAd();
@@ -479,7 +419,7 @@ public sealed class BoardPlayTests : IDisposable
             Assert.Equal(2, Assert.Single(Board.GearViewlists).LevelID);
         }
         var free = Board.canUseSeatLists.ToList();
-        Assert.Equal(play == Before.MergeOnly ? FreeAtStart : FreeAtStart.Concat(new[] { 10, 11, 20, 21 }), free);
+        Assert.Equal(play == Before.MergeOnly ? NewGame.FreeSeats : NewGame.FreeSeats.Concat(new[] { 10, 11, 20, 21 }), free);
 
         Restart();
 

@@ -1,3 +1,4 @@
+using GearMerge.Game.Tests;
 using System.Globalization;
 using System.Numerics;
 using GearMerge.Content;
@@ -20,16 +21,10 @@ namespace GearMerge.Tests.Gears;
 /// </summary>
 public sealed class RandomPlayTests : IDisposable
 {
-    private const string BuyButton = "Win_MainWindow/btnBG/btnGear";
-    private const string AdButton = "Win_MainWindow/btnBG/btnADGear";
-    private const float FingerStep = 20f;
     private const int Actions = 150;
 
     /// <summary>A pop (placement or merge) runs for 0.4 s; after this a gear must be at rest.</summary>
     private const double PopTime = 0.45;
-
-    private static readonly int[] FreeAtStart = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
-    private static readonly int[] EveryCell = Enumerable.Range(0, 64).Select(i => i / 8 * 10 + i % 8).ToArray();
 
     private readonly MemoryKeyValueStore m_store = new();
     private HeadlessGame? m_game;
@@ -94,7 +89,7 @@ public sealed class RandomPlayTests : IDisposable
         }
         if (opening == Opening.AllOpen)
         {
-            LocalSave.SetList(GearMgr.useSeatListKey, EveryCell.ToList());
+            LocalSave.SetList(GearMgr.useSeatListKey, NewGame.EveryCell.ToList());
             LocalSave.SetInt(GearMgr.SetSeatKey, 1);
         }
         if (opening == Opening.SeededBoard)
@@ -105,18 +100,9 @@ public sealed class RandomPlayTests : IDisposable
                 (7, new int[0]), (6, new int[0]), (3, new int[0]),
                 (1, new[] { 0 }), (2, new[] { 1, 2 }), (4, new[] { 10, 11, 20, 21 }), (5, new[] { 5, 6, 14, 15, 16 }),
             };
-            var sids = new List<string>();
-            for (var i = 0; i < gears.Length; i++)
-            {
-                var sid = i.ToString(CultureInfo.InvariantCulture);
-                sids.Add(sid);
-                LocalSave.SetInt("Lv" + sid, gears[i].Level);
-                LocalSave.SetList("SID" + sid, gears[i].Seats.ToList());
-            }
-            LocalSave.SetList(GearMgr.SIDListKey, sids);
-            LocalSave.SetInt(GearMgr.CurCount, gears.Length);
+            SavedGears.Append(m_store, gears);
             var covered = gears.SelectMany(g => g.Seats).ToHashSet();
-            LocalSave.SetList(GearMgr.useSeatListKey, EveryCell.Where(c => !covered.Contains(c)).ToList());
+            LocalSave.SetList(GearMgr.useSeatListKey, NewGame.EveryCell.Where(c => !covered.Contains(c)).ToList());
             LocalSave.SetInt(GearMgr.SetSeatKey, 1);
         }
     }
@@ -128,12 +114,12 @@ public sealed class RandomPlayTests : IDisposable
         var roll = m_random.Next(100);
         if (roll < 14)
         {
-            Game.Tap(Game.ScreenOfUi(BuyButton));
+            Game.Tap(Game.ScreenOfUi(MainButtons.Buy));
             return "tap buy";
         }
         if (roll < 20)
         {
-            Game.Tap(Game.ScreenOfUi(AdButton));
+            Game.Tap(Game.ScreenOfUi(MainButtons.Ad));
             Game.Advance(0.2f);
             return "tap advert gear";
         }
@@ -143,7 +129,7 @@ public sealed class RandomPlayTests : IDisposable
             return QuitWhileHolding();
         if (roll < 86)
         {
-            var cell = EveryCell[m_random.Next(EveryCell.Length)];
+            var cell = NewGame.EveryCell[m_random.Next(NewGame.EveryCell.Length)];
             Game.Tap(Game.ScreenOf(MachineLayout.Cell(cell, MachineLayout.LockHeight)));
             // An area opened by an advert opens once the advert has been watched.
             Game.Advance(0.2f);
@@ -169,12 +155,12 @@ public sealed class RandomPlayTests : IDisposable
         else if (m_random.Next(4) == 0)
         {
             from = "the buy button";
-            start = Game.ScreenOfUi(BuyButton);
+            start = Game.ScreenOfUi(MainButtons.Buy);
         }
         else
         {
             // A drag begun beside the gears picks up the first one it passes over.
-            var cell = EveryCell[m_random.Next(EveryCell.Length)];
+            var cell = NewGame.EveryCell[m_random.Next(NewGame.EveryCell.Length)];
             from = $"cell {cell}";
             start = Game.ScreenOf(MachineLayout.Cell(cell, MachineLayout.SeatHeight));
         }
@@ -187,11 +173,7 @@ public sealed class RandomPlayTests : IDisposable
         points.Add(end);
         if (m_random.Next(8) == 0)
         {
-            // A quick finger: one short move takes the gear, then a jump to the drop.
-            Game.PointerDown(start);
-            Game.PointerMove(start + (end == start ? Vector2.UnitY : Vector2.Normalize(end - start)) * 15);
-            Game.PointerMove(end);
-            Game.PointerUp(end);
+            Game.Flick(start, end);
             m_disturbedAt = Time.Now;
             return $"flick {from} to {target}";
         }
@@ -211,7 +193,7 @@ public sealed class RandomPlayTests : IDisposable
             {
                 // Half the time a group the held gear can stand on, so placements really happen.
                 var groups = Env.workSeats;
-                var level = held is null ? 0 : GroupLevelFor(held.LevelID);
+                var level = held is null ? 0 : SeatGroups.LevelFor(held.LevelID);
                 var fitting = groups.Where(g => g.SeatLevelId == level).ToList();
                 var group = fitting.Count > 0 && m_random.Next(2) == 0 ? fitting[m_random.Next(fitting.Count)] : groups[m_random.Next(groups.Count)];
                 return (group.Trans.Position, $"group L{group.SeatLevelId} [{string.Join(",", group.ID)}]");
@@ -248,13 +230,6 @@ public sealed class RandomPlayTests : IDisposable
         }
     }
 
-    private static int GroupLevelFor(int gearLevel) => gearLevel switch
-    {
-        3 or >= 7 => 1,
-        6 => 5,
-        _ => gearLevel,
-    };
-
     /// <summary>Presses, moves in finger steps through the points and lifts; halfway along, the finger rests for <paramref name="hold"/> seconds.</summary>
     private void Swipe(List<Vector2> points, float hold = 0f)
     {
@@ -265,13 +240,7 @@ public sealed class RandomPlayTests : IDisposable
     /// <summary>Presses and moves in finger steps; at <paramref name="pause"/> of the moves it rests for <paramref name="hold"/> seconds, or stops there when <paramref name="stop"/>.</summary>
     private void MoveAlong(List<Vector2> points, float pause, float hold, out Vector2 last, bool stop = false)
     {
-        var moves = new List<Vector2>();
-        for (var i = 1; i < points.Count; i++)
-        {
-            var steps = Math.Max(1, (int)Math.Ceiling(Vector2.Distance(points[i - 1], points[i]) / FingerStep));
-            for (var k = 1; k <= steps; k++)
-                moves.Add(Vector2.Lerp(points[i - 1], points[i], (float)k / steps));
-        }
+        var moves = Finger.Moves(points);
         var pauseAt = (int)(moves.Count * pause);
         Game.PointerDown(points[0]);
         last = points[0];
@@ -406,14 +375,14 @@ public sealed class RandomPlayTests : IDisposable
         var covered = new Dictionary<int, GearView>();
         foreach (var g in onMachine)
         {
-            Check(g.WorkSeatID.Count == FootprintSize(g.LevelID), $"gear {Describe(g)} covers {g.WorkSeatID.Count} seats");
+            Check(g.WorkSeatID.Count == SeatGroups.FootprintSize(g.LevelID), $"gear {Describe(g)} covers {g.WorkSeatID.Count} seats");
             foreach (var s in g.WorkSeatID)
             {
-                Check(EveryCell.Contains(s), $"gear {Describe(g)} covers seat {s}, which is no cell");
+                Check(NewGame.EveryCell.Contains(s), $"gear {Describe(g)} covers seat {s}, which is no cell");
                 Check(!Env.LockID.Contains(s), $"gear {Describe(g)} covers locked seat {s}");
                 Check(covered.TryAdd(s, g), $"gears {Describe(g)} and {(covered.TryGetValue(s, out var o) ? Describe(o) : "")} share seat {s}");
             }
-            var group = GroupOf(g);
+            var group = SeatGroups.Of(g);
             Check(group is not null, $"gear {Describe(g)} matches no seat group");
             if (group is not null)
                 Check(VectorCompare.Same(g.Trans.Position, group.Trans.Position), $"gear {Describe(g)} stands at {g.Trans.Position}, its group at {group.Trans.Position}");
@@ -423,7 +392,7 @@ public sealed class RandomPlayTests : IDisposable
 
         // The free list: every unlocked cell that no gear covers, each once.
         var free = Board.canUseSeatLists;
-        var expectedFree = EveryCell.Where(c => !Env.LockID.Contains(c) && !covered.ContainsKey(c)).ToHashSet();
+        var expectedFree = NewGame.EveryCell.Where(c => !Env.LockID.Contains(c) && !covered.ContainsKey(c)).ToHashSet();
         Check(free.Distinct().Count() == free.Count, $"the free list holds a seat twice: {List(free.OrderBy(s => s))}");
         Check(expectedFree.SetEquals(free),
             $"free list {List(free.OrderBy(s => s))} but free cells {List(expectedFree.OrderBy(s => s))}");
@@ -436,7 +405,7 @@ public sealed class RandomPlayTests : IDisposable
         else
         {
             Check(!LocalSave.HasKey(GearMgr.SetSeatKey), "the free list is marked to be read back but was never saved");
-            Check(free.OrderBy(s => s).SequenceEqual(FreeAtStart), $"nothing saved, yet the free list is {List(free)}");
+            Check(free.OrderBy(s => s).SequenceEqual(NewGame.FreeSeats), $"nothing saved, yet the free list is {List(free)}");
         }
 
         // Lock list: only seats of areas still shown.
@@ -468,7 +437,7 @@ public sealed class RandomPlayTests : IDisposable
             var next = new List<int>();
             foreach (var s in frontier)
                 foreach (var t in new[] { s - 1, s + 1, s - 10, s + 10 })
-                    if (EveryCell.Contains(t) && covered.ContainsKey(t) && !Env.LockID.Contains(t) && expected.Add(t))
+                    if (NewGame.EveryCell.Contains(t) && covered.ContainsKey(t) && !Env.LockID.Contains(t) && expected.Add(t))
                         next.Add(t);
             frontier = next;
         }
@@ -483,32 +452,6 @@ public sealed class RandomPlayTests : IDisposable
             $"lit lights {List(ProductionMgr.Instance.GearLightList.Select(l => l.ID))}, expected {List(lit.Select(l => l.ID))}");
         var multiplier = 1 + lit.Sum(l => l.ID) * 0.1f;
         Check(Math.Abs(ProductionMgr.Instance.Multiplying - multiplier) < 1e-4f, $"multiplier {ProductionMgr.Instance.Multiplying}, expected {multiplier}");
-    }
-
-    private static int FootprintSize(int level) => level switch
-    {
-        1 => 1,
-        2 => 2,
-        3 => 3,
-        4 => 4,
-        5 => 5,
-        6 => 6,
-        _ => 9,
-    };
-
-    /// <summary>The group a gear was placed on: its own seats, or the middle cell of a wider footprint.</summary>
-    private static WorkSeatView? GroupOf(GearView g)
-    {
-        var seats = g.WorkSeatID;
-        if (seats.Count != FootprintSize(g.LevelID))
-            return null;
-        return g.LevelID switch
-        {
-            3 => Env.workSeats.FirstOrDefault(w => w.SeatLevelId == 1 && w.ID[0] == seats[1]),
-            >= 7 => Env.workSeats.FirstOrDefault(w => w.SeatLevelId == 1 && w.ID[0] == seats[4]),
-            6 => Env.workSeats.FirstOrDefault(w => w.SeatLevelId == 5 && w.ID.SequenceEqual(seats.Skip(1))),
-            _ => Env.workSeats.FirstOrDefault(w => w.SeatLevelId == g.LevelID && w.ID.SequenceEqual(seats)),
-        };
     }
 
     // A drag may have popped any gear, even one put back on its own seats; a restart pops every placed gear.

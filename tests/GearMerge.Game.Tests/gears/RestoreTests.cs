@@ -1,13 +1,12 @@
 using GearMerge.Environment;
 using GearMerge.Framework;
+using GearMerge.Game.Tests;
 using GearMerge.Gears;
 
 namespace GearMerge.Tests.Gears;
 
 public sealed class RestoreTests : IDisposable
 {
-    private static readonly int[] FreeAtStart = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
-
     private readonly BoardGame m_game = new(gold: 100_000);
 
     private static GearMgr Board => GearMgr.Instance;
@@ -62,7 +61,7 @@ public sealed class RestoreTests : IDisposable
 
         m_game.Restart();
 
-        Assert.Equal(FreeAtStart, Board.canUseSeatLists);
+        Assert.Equal(NewGame.FreeSeats, Board.canUseSeatLists);
         var gear = m_game.Buy();
         m_game.DragToGroup(gear, 1, 0);
         Assert.Equal(new[] { 0 }, gear.WorkSeatID);
@@ -77,7 +76,7 @@ public sealed class RestoreTests : IDisposable
 
         m_game.Restart();
 
-        Assert.Equal(FreeAtStart.Concat(new[] { 10, 11, 20, 21 }), Board.canUseSeatLists);
+        Assert.Equal(NewGame.FreeSeats.Concat(new[] { 10, 11, 20, 21 }), Board.canUseSeatLists);
         var gear = m_game.Buy();
         m_game.DragToGroup(gear, 1, 20);
         Assert.Equal(new[] { 20 }, gear.WorkSeatID);

@@ -12,7 +12,7 @@ public sealed class FirstPlayTests
     {
         using var game = HeadlessGame.Start();
 
-        game.Tap(game.ScreenOfUi("Win_MainWindow/btnBG/btnGear"));
+        game.Tap(game.ScreenOfUi(MainButtons.Buy));
         var gear = Assert.Single(GearMgr.Instance.preGearViewlists);
 
         // Seat 0's cell is at (-3.5, 0, -3.5); press on the gear itself and let go over that cell.

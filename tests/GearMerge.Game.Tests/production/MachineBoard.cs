@@ -38,10 +38,4 @@ public sealed class MachineBoard
         LightSeats[id] = seats;
         return this;
     }
-
-    public static IEnumerable<int> AllSeats()
-    {
-        for (int i = 0; i < 64; i++)
-            yield return i / 8 * 10 + i % 8;
-    }
 }

@@ -76,19 +76,9 @@ public abstract class MachineTestBase : GameTestFixture
 
     private static void SaveGears(MachineBoard board)
     {
-        var sids = new List<string>();
-        var covered = new HashSet<int>();
-        foreach (var (level, seats) in board.Gears)
-        {
-            var sid = sids.Count.ToString();
-            sids.Add(sid);
-            LocalSave.SetInt("Lv" + sid, level);
-            LocalSave.SetList("SID" + sid, seats.ToList());
-            covered.UnionWith(seats);
-        }
-        LocalSave.SetList(GearMgr.SIDListKey, sids);
-        LocalSave.SetInt(GearMgr.CurCount, sids.Count);
-        var free = MachineBoard.AllSeats().Where(s => !covered.Contains(s) && !board.Locked.Contains(s)).ToList();
+        SavedGears.Append(LocalSave.Store, board.Gears);
+        var covered = board.Gears.SelectMany(g => g.Seats).ToHashSet();
+        var free = NewGame.EveryCell.Where(s => !covered.Contains(s) && !board.Locked.Contains(s)).ToList();
         LocalSave.SetList(GearMgr.useSeatListKey, free);
         LocalSave.SetInt(GearMgr.SetSeatKey, 1);
     }

@@ -23,7 +23,7 @@ public class PowerSearchTests : GameTestFixture
             67, 66, 65, 64, 63, 62, 61, 60, 70,
         };
 
-        var powered = SearchWith(MachineBoard.AllSeats().Except(path));
+        var powered = SearchWith(NewGame.EveryCell.Except(path));
 
         Assert.Equal(path.Take(35).Order(), powered.Order());
     }
@@ -32,7 +32,7 @@ public class PowerSearchTests : GameTestFixture
     public void Power_never_wraps_from_the_end_of_one_row_to_the_next()
     {
         // 8, 9 and 19 name no cell; if they conducted, power would run from 7 round to 20.
-        var powered = SearchWith(MachineBoard.AllSeats().Except(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 20 }));
+        var powered = SearchWith(NewGame.EveryCell.Except(new[] { 0, 1, 2, 3, 4, 5, 6, 7, 20 }));
 
         Assert.Equal(new[] { 0, 1, 2, 3, 4, 5, 6, 7 }, powered.Order());
     }
@@ -42,7 +42,7 @@ public class PowerSearchTests : GameTestFixture
     {
         EnvMgr.Instance.LockID.AddRange(new[] { 2, 11 });
 
-        var powered = SearchWith(MachineBoard.AllSeats().Except(new[] { 0, 1, 2, 10, 11, 12 }));
+        var powered = SearchWith(NewGame.EveryCell.Except(new[] { 0, 1, 2, 10, 11, 12 }));
 
         Assert.Equal(new[] { 0, 1, 10 }, powered.Order());
     }
@@ -52,7 +52,7 @@ public class PowerSearchTests : GameTestFixture
     {
         var production = ProductionMgr.Instance;
 
-        Assert.Equal(MachineBoard.AllSeats(), production.Beginlist);
+        Assert.Equal(NewGame.EveryCell, production.Beginlist);
         Assert.Equal(new[] { 1, 3, 5, 7, 10, 12, 14, 16, 21, 23 }, production.AWList.Take(10));
         Assert.Equal(32, production.AWList.Count);
         Assert.All(production.AWList, s => Assert.Equal(1, (s / 10 + s % 10) % 2));

@@ -1,3 +1,4 @@
+using GearMerge.Game.Tests;
 using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Engine.Animation;
@@ -29,7 +30,7 @@ public sealed class ProductionPlayTests
         // The clock starts with the first frame, in which the game started.
         Assert.Equal(FrameTime, (float)Time.Now, 4);
 
-        game.Tap(game.ScreenOfUi("Win_MainWindow/btnBG/btnGear"));
+        game.Tap(game.ScreenOfUi(MainButtons.Buy));
         var gear = Assert.Single(GearMgr.Instance.preGearViewlists);
         game.Drag(game.ScreenOf(gear.Trans.Position), game.ScreenOf(MachineLayout.Cell(0)));
         Assert.Same(gear, Assert.Single(Production.GearList));
@@ -114,7 +115,7 @@ public sealed class ProductionPlayTests
         // Around light 1 through the opened areas to lights 2 and 4.
         { new[] { 0, 10, 11, 12, 13, 14, 15, 16, 17, 27, 37, 36 }, new[] { 10, 11, 20, 21, 35, 36, 37, 45, 46, 47 }, new[] { 2, 4 }, 1.6f, 19 },
         // Every seat open and covered: all six lights.
-        { SavedMachine.AllSeats().ToArray(), SavedMachine.AllSeats().ToArray(), new[] { 1, 2, 3, 4, 5, 6 }, 3.1f, 198 },
+        { NewGame.EveryCell.ToArray(), NewGame.EveryCell.ToArray(), new[] { 1, 2, 3, 4, 5, 6 }, 3.1f, 198 },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using GearMerge.Engine.Storage;
+using GearMerge.Game.Tests;
 using GearMerge.Hosting;
 
 namespace GearMerge.Tests.Production;
@@ -10,11 +11,8 @@ namespace GearMerge.Tests.Production;
 /// </summary>
 public sealed class SavedMachine
 {
-    // The cells a new game starts with; every other cell lies in a locked area until it is opened.
-    private static readonly int[] NewGameFree = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
-
     private readonly List<(int Level, int[] Seats)> m_gears = new();
-    private readonly HashSet<int> m_open = new(NewGameFree);
+    private readonly HashSet<int> m_open = new(NewGame.FreeSeats);
     private readonly Dictionary<string, int> m_ints = new();
 
     /// <summary>A gear on these work seats, in the order its view stores them; no seats puts it on a preparation seat.</summary>
@@ -54,35 +52,18 @@ public sealed class SavedMachine
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("isNotFirst", 1);
-        var sids = new List<string>();
-        var covered = new HashSet<int>();
-        foreach (var (level, seats) in m_gears)
-        {
-            var sid = sids.Count.ToString();
-            sids.Add(sid);
-            store.SetInt("Lv" + sid, level);
-            store.SetString("SID" + sid, SavedListJson.Write(seats));
-            covered.UnionWith(seats);
-        }
-        store.SetString("SIDList", SavedListJson.Write(sids));
-        store.SetInt("CurCount", sids.Count);
-        var all = AllSeats().ToList();
-        store.SetString("useSeat", SavedListJson.Write(all.Where(s => m_open.Contains(s) && !covered.Contains(s))));
+        SavedGears.Append(store, m_gears);
+        var covered = m_gears.SelectMany(g => g.Seats).ToHashSet();
+        store.SetString("useSeat", SavedListJson.Write(NewGame.EveryCell.Where(s => m_open.Contains(s) && !covered.Contains(s))));
         store.SetInt("SetSeat", 1);
         store.SetInt("isUnLock", 1);
-        store.SetString("LockKey", SavedListJson.Write(all.Where(s => !m_open.Contains(s))));
+        store.SetString("LockKey", SavedListJson.Write(NewGame.EveryCell.Where(s => !m_open.Contains(s))));
         foreach (var (key, value) in m_ints)
             store.SetInt(key, value);
         return store;
     }
 
     public HeadlessGame Start() => HeadlessGame.Start(new HeadlessOptions(Store: Write()));
-
-    public static IEnumerable<int> AllSeats()
-    {
-        for (int i = 0; i < 64; i++)
-            yield return i / 8 * 10 + i % 8;
-    }
 
     private SavedMachine Int(string key, int value)
     {

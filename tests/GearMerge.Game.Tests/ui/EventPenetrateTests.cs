@@ -20,7 +20,7 @@ public sealed class EventPenetrateTests
         rect.SizeDelta = System.Numerics.Vector2.Zero;
         cover.AddComponent<Image>();
         var filter = cover.AddComponent<EventPenetrate>();
-        var buy = game.ScreenOfUi("Win_MainWindow/btnBG/btnGear");
+        var buy = game.ScreenOfUi(MainButtons.Buy);
 
         game.Tap(buy);
         Assert.Equal(0, buys);

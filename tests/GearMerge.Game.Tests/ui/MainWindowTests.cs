@@ -42,7 +42,7 @@ public sealed class MainWindowTests : IDisposable
 
     private IEnumerable<SendType> SentTypes => m_sent.Select(s => s.Type);
 
-    private Vector2 BuyButton => m_game.ScreenOfUi("Win_MainWindow/btnBG/btnGear");
+    private Vector2 BuyButton => m_game.ScreenOfUi(MainButtons.Buy);
 
     [Fact]
     public void A_fresh_start_shows_zero_gold_the_free_first_gear_and_a_usable_buy_button()
@@ -122,7 +122,7 @@ public sealed class MainWindowTests : IDisposable
     {
         Restart(new HeadlessOptions(RewardedReady: false));
 
-        m_game.Tap(m_game.ScreenOfUi("Win_MainWindow/btnBG/btnADGear"));
+        m_game.Tap(m_game.ScreenOfUi(MainButtons.Ad));
         m_game.Advance(0.5f);
 
         Assert.True(QuorlMsgTipWindow.Instance.hasOpen);
@@ -136,7 +136,7 @@ public sealed class MainWindowTests : IDisposable
     {
         Send.SendMsg(SendType.GearChange, new object[] { false });
 
-        m_game.Tap(m_game.ScreenOfUi("Win_MainWindow/btnBG/btnADGear"));
+        m_game.Tap(m_game.ScreenOfUi(MainButtons.Ad));
         m_game.Advance(0.3f);
 
         Assert.Equal(1, m_game.Ads.RewardedShown);

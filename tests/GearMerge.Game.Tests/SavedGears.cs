@@ -1,0 +1,30 @@
+using System.Globalization;
+using GearMerge.Engine.Storage;
+
+namespace GearMerge.Game.Tests;
+
+/// <summary>
+/// Gears written into a save under the keys the game reads them from: per gear its level ("Lv" + id) and
+/// the work seats it covers ("SID" + id), then the list of ids ("SIDList") and the counter that names
+/// the next gear ("CurCount").
+/// </summary>
+public static class SavedGears
+{
+    /// <summary>Adds the gears after those already saved, each named by the counter; a gear with no seats waits on a preparation seat.</summary>
+    public static void Append(IKeyValueStore store, IEnumerable<(int Level, int[] Seats)> gears)
+    {
+        var saved = store.GetString("SIDList", "");
+        var sids = saved.Length == 0 ? new List<string>() : SavedListJson.Read<string>(saved);
+        var next = store.GetInt("CurCount", 0);
+        foreach (var (level, seats) in gears)
+        {
+            var sid = next.ToString(CultureInfo.InvariantCulture);
+            next++;
+            sids.Add(sid);
+            store.SetInt("Lv" + sid, level);
+            store.SetString("SID" + sid, SavedListJson.Write(seats));
+        }
+        store.SetString("SIDList", SavedListJson.Write(sids));
+        store.SetInt("CurCount", next);
+    }
+}
