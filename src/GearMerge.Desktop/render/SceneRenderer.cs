@@ -91,17 +91,20 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         _texts.Clear();
         _particles.Clear();
-        foreach (var root in world.Roots)
-            Collect(root);
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            Collect(roots[i]);
     }
 
     private void Collect(GameObject node)
     {
         if (!node.ActiveSelf || node.Transform is RectTransform)
             return;
-        foreach (var component in node.Components)
+        // Index loops: a foreach over the interface would box an enumerator for every node, every frame.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            switch (component)
+            switch (components[i])
             {
                 case MeshRenderer { Enabled: true } mesh:
                     (mesh.Material.Color.A < 0.999f ? _transparent : _opaque).Add(mesh);
