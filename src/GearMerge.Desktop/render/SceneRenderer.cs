@@ -211,18 +211,10 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             var point = CameraMapping.WindowPointOf(rlCamera, position, width, height);
             var extent = _text.Measure(text.Text, size);
-            var topLeft = point - Anchor(text.Anchor, extent);
+            var topLeft = point - extent * TextPainter.AnchorFraction(text.Anchor);
             var color = RaylibColor.From(text.Color);
             _text.Draw(text.Text, topLeft + new Vector2(size * 0.05f, size * 0.05f), size, new RlColor((byte)0, (byte)0, (byte)0, (byte)(color.A / 2)));
             _text.Draw(text.Text, topLeft, size, color);
         }
-    }
-
-    private static Vector2 Anchor(TextAnchor anchor, Vector2 extent)
-    {
-        var name = anchor.ToString();
-        var x = name.EndsWith("Left", StringComparison.Ordinal) ? 0f : name.EndsWith("Right", StringComparison.Ordinal) ? extent.X : extent.X / 2f;
-        var y = name.StartsWith("Upper", StringComparison.Ordinal) ? 0f : name.StartsWith("Lower", StringComparison.Ordinal) ? extent.Y : extent.Y / 2f;
-        return new Vector2(x, y);
     }
 }

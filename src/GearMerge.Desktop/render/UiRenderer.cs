@@ -119,14 +119,7 @@ public sealed class UiRenderer
         }
         if (size < 1f)
             return;
-        var name = label.Alignment.ToString();
-        var x = name.EndsWith("Left", StringComparison.Ordinal) ? rect.X
-            : name.EndsWith("Right", StringComparison.Ordinal) ? rect.X + rect.Width - extent.X
-            : rect.X + (rect.Width - extent.X) / 2f;
-        var y = name.StartsWith("Upper", StringComparison.Ordinal) ? rect.Y
-            : name.StartsWith("Lower", StringComparison.Ordinal) ? rect.Y + rect.Height - extent.Y
-            : rect.Y + (rect.Height - extent.Y) / 2f;
-        var at = new Vector2(x, y);
+        var at = new Vector2(rect.X, rect.Y) + (new Vector2(rect.Width, rect.Height) - extent) * TextPainter.AnchorFraction(label.Alignment);
         foreach (var pass in PassesOf(node, alpha))
             _text.Draw(label.Text, at + pass.Offset, size, pass.Color ?? RaylibColor.From(label.Color, alpha));
     }
