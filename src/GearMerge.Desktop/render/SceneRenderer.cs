@@ -20,7 +20,6 @@ public sealed class SceneRenderer : IDisposable
     public const int DefaultTextMeshFontSize = 13;
 
     private readonly GpuMeshCache _meshes = new();
-    private readonly Dictionary<MeshShape, Mesh> _byShape = new();
     private readonly TextPainter _text = new();
     private readonly UiRenderer _ui;
     private readonly List<MeshRenderer> _opaque = new();
@@ -34,8 +33,6 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer() => _ui = new UiRenderer(_text);
 
     public TextPainter Text => _text;
-
-    public int CachedMeshCount => _meshes.Count;
 
     /// <summary>
     /// Draws the world. <paramref name="inFront"/> (the gear in the player's hand) is drawn over the rest of
@@ -150,28 +147,10 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(MeshRenderer renderer, Matrix4x4 pull)
     {
-        var shape = renderer.Shape;
-        // Shapes compare by value, so the uploaded mesh is found without building its key every frame.
-        if (!_byShape.TryGetValue(shape, out var mesh))
-        {
-            var (key, build) = MeshFor(shape);
-            mesh = _meshes.Get(key, build);
-            _byShape.Add(shape, mesh);
-        }
+        var mesh = _meshes.Get(renderer.Shape);
         var color = renderer.Material.Color;
         _meshes.Draw(mesh, renderer.Transform.LocalToWorldMatrix * pull * CameraMapping.MirrorZ, RaylibColor.From(color));
     }
-
-    internal static (string Key, Func<MeshData> Build) MeshFor(MeshShape shape) => shape.Kind switch
-    {
-        MeshKind.Gear => ($"gear:{shape.Teeth}:{shape.Radius:0.###}:{shape.Thickness:0.###}:{shape.ToothDepth:0.###}:{shape.InnerRadius:0.###}",
-            () => ProceduralMeshes.Gear(shape.Teeth, shape.Radius, shape.Thickness, shape.ToothDepth, shape.InnerRadius)),
-        MeshKind.Cylinder => ($"cylinder:{shape.Radius:0.###}:{shape.Thickness:0.###}",
-            () => ProceduralMeshes.Cylinder(shape.Radius, shape.Thickness)),
-        MeshKind.Sphere => ($"sphere:{shape.Radius:0.###}", () => ProceduralMeshes.Sphere(shape.Radius)),
-        MeshKind.Quad => ($"quad:{shape.Size.X:0.###}:{shape.Size.Y:0.###}", () => ProceduralMeshes.Quad(shape.Size.X, shape.Size.Y)),
-        _ => ($"box:{shape.Size.X:0.###}:{shape.Size.Y:0.###}:{shape.Size.Z:0.###}", () => ProceduralMeshes.Box(shape.Size)),
-    };
 
     private void DrawParticles(EngineCamera camera, Camera3D rlCamera, int width, int height)
     {
