@@ -42,8 +42,14 @@ public sealed unsafe class GpuMeshCache : IDisposable
         foreach (var mesh in _meshes.Values)
             Raylib.UnloadMesh(mesh);
         _meshes.Clear();
-        // The default material shares the default shader and texture, which Raylib frees itself.
-        _materialLoaded = false;
+        if (_materialLoaded)
+        {
+            // Frees the material's own array of maps; Raylib's unload leaves the default shader and texture,
+            // which the material only borrows, to Raylib.
+            Raylib.UnloadMaterial(_material);
+            _material = default;
+            _materialLoaded = false;
+        }
     }
 
     private static Mesh Upload(MeshData data)
