@@ -56,10 +56,7 @@ public static class HeadlessRun
         return GameSummary.Line(clock.Time - startTime, clock.FrameCount - startFrame);
     }
 
-    private static SqliteKeyValueStore OpenStore(string dataDir)
-    {
-        var folder = DataFolder.Resolve(dataDir);
-        Directory.CreateDirectory(folder);
-        return SqliteKeyValueStore.Open(Path.Combine(folder, DataFolder.SaveFileName));
-    }
+    // Opening the save creates its folder when there is none.
+    private static SqliteKeyValueStore OpenStore(string dataDir) =>
+        SqliteKeyValueStore.Open(Path.Combine(DataFolder.Resolve(dataDir), DataFolder.SaveFileName));
 }
