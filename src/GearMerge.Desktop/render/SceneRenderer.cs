@@ -46,6 +46,8 @@ public sealed class SceneRenderer : IDisposable
         var camera = EngineCamera.Main;
         if (camera is not null)
         {
+            var eye = camera.Transform.Position;
+            var forward = camera.Transform.Forward;
             var rlCamera = CameraMapping.ToRaylib(camera);
             Raylib.BeginMode3D(rlCamera);
             // Mirroring z turns every triangle over, so both sides are drawn.
@@ -60,7 +62,7 @@ public sealed class SceneRenderer : IDisposable
                     DrawMesh(renderer, Matrix4x4.Identity);
             if (_inFront is not null)
             {
-                var pull = PullTowards(camera.Transform.Position);
+                var pull = PullTowards(eye);
                 foreach (var renderer in _opaque)
                     if (IsInFront(renderer))
                         DrawMesh(renderer, pull);
@@ -70,8 +72,8 @@ public sealed class SceneRenderer : IDisposable
             }
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
-            DrawParticles(camera, rlCamera, width, height);
-            DrawTexts(camera, rlCamera, width, height);
+            DrawParticles(camera, rlCamera, eye, forward, width, height);
+            DrawTexts(camera, rlCamera, eye, forward, width, height);
         }
         _ui.Draw(world, width, height);
     }
@@ -152,28 +154,42 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Draw(mesh, renderer.Transform.LocalToWorldMatrix * pull * CameraMapping.MirrorZ, RaylibColor.From(color));
     }
 
-    private void DrawParticles(EngineCamera camera, Camera3D rlCamera, int width, int height)
+    private void DrawParticles(EngineCamera camera, Camera3D rlCamera, Vector3 eye, Vector3 forward, int width, int height)
     {
         foreach (var system in _particles)
         {
-            foreach (var particle in system.Particles)
+            var particles = system.Particles;
+            for (var i = 0; i < particles.Count; i++)
             {
+                var particle = particles[i];
+                if (ParticleRadius(camera, eye, forward, particle.Position, particle.Size, height) is not { } radius)
+                    continue;
                 var point = CameraMapping.WindowPointOf(rlCamera, particle.Position, width, height);
-                var distance = Vector3.Distance(camera.Transform.Position, particle.Position);
-                var radius = MathF.Max(1.5f, particle.Size * 0.5f * CameraMapping.PixelsPerUnit(camera, distance, height));
                 Raylib.DrawCircleV(point, radius, RaylibColor.From(particle.Color));
             }
         }
     }
 
-    private void DrawTexts(EngineCamera camera, Camera3D rlCamera, int width, int height)
+    /// <summary>
+    /// The radius in window pixels of a particle <paramref name="size"/> across, scaled by its depth as the
+    /// texts are; never under a pixel and a half, so a spark stays visible. Null behind the eye.
+    /// </summary>
+    internal static float? ParticleRadius(EngineCamera camera, Vector3 eye, Vector3 forward, Vector3 position, float size, int height)
+    {
+        var depth = CameraMapping.DepthOf(position, eye, forward);
+        if (depth <= 0.01f)
+            return null;
+        return MathF.Max(1.5f, size * 0.5f * CameraMapping.PixelsPerUnit(camera, depth, height));
+    }
+
+    private void DrawTexts(EngineCamera camera, Camera3D rlCamera, Vector3 eye, Vector3 forward, int width, int height)
     {
         _byDepth.Clear();
         foreach (var text in _texts)
         {
             if (string.IsNullOrEmpty(text.Text))
                 continue;
-            var depth = Vector3.Dot(text.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
+            var depth = CameraMapping.DepthOf(text.Transform.Position, eye, forward);
             if (depth > 0.01f)
                 _byDepth.Add((IsInFront(text) ? depth * InFrontDepthScale : depth, _byDepth.Count, depth, text));
         }
