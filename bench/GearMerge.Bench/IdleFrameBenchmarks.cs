@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using GearMerge.Engine.Storage;
+using GearMerge.Framework;
 using GearMerge.Hosting;
 using GearMerge.Production;
 
@@ -48,20 +49,9 @@ public class IdleFrameBenchmarks
     private static MemoryKeyValueStore SavedChain(params int[] seats)
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt("isNotFirst", 1);
-        var sids = new List<string>();
-        foreach (var seat in seats)
-        {
-            var sid = sids.Count.ToString();
-            sids.Add(sid);
-            store.SetInt("Lv" + sid, 1);
-            store.SetString("SID" + sid, SavedListJson.Write(new[] { seat }));
-        }
-        store.SetString("SIDList", SavedListJson.Write(sids));
-        store.SetInt("CurCount", sids.Count);
+        store.SetInt(nameof(GuildParam.isNotFirst), 1);
         int[] newGameFree = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
-        store.SetString("useSeat", SavedListJson.Write(newGameFree.Except(seats)));
-        store.SetInt("SetSeat", 1);
+        SavedBoard.WriteOneGearPerSeat(store, seats, newGameFree);
         return store;
     }
 }

@@ -50,7 +50,7 @@ public class PowerChainBenchmarks
         RefDataMgr.Instance.InitBasic();
         EnvMgr.Instance.Init();
         EnvMgr.Instance.LockID.Clear();
-        SaveOneGearPerSeat(covered);
+        SavedBoard.WriteOneGearPerSeat(LocalSave.Store, covered, AllSeats());
         ProductionMgr.Instance.Init();
         // No floating texts: without frames they would never go back to the pool and would pile up.
         GearMgr.Instance.Init();
@@ -58,22 +58,6 @@ public class PowerChainBenchmarks
         UpgradeMgr.Instance.Init();
         if (ProductionMgr.Instance.GearList.Count != covered.Count)
             throw new InvalidOperationException($"{ProductionMgr.Instance.GearList.Count} of {covered.Count} gears powered");
-    }
-
-    private static void SaveOneGearPerSeat(List<int> covered)
-    {
-        var sids = new List<string>();
-        foreach (var seat in covered)
-        {
-            var sid = sids.Count.ToString();
-            sids.Add(sid);
-            LocalSave.SetInt("Lv" + sid, 1);
-            LocalSave.SetList("SID" + sid, new List<int> { seat });
-        }
-        LocalSave.SetList(GearMgr.SIDListKey, sids);
-        LocalSave.SetInt(GearMgr.CurCount, sids.Count);
-        LocalSave.SetList(GearMgr.useSeatListKey, AllSeats().Except(covered).ToList());
-        LocalSave.SetInt(GearMgr.SetSeatKey, 1);
     }
 
     private static IEnumerable<int> AllSeats()

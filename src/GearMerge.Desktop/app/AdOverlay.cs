@@ -62,10 +62,10 @@ public sealed class AdOverlay
         text.DrawCentred(hint, new Vector2(width / 2f, card.Y + card.Height + 60 * unit), 40 * unit, new Color(210, 210, 230, 255));
 
         var close = CloseButton(width, height);
+        var centre = CloseButtonCentre(width, height);
         var canClose = _ads.CanClose;
-        Raylib.DrawCircleV(new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f), close.Width / 2f,
-            canClose ? new Color(235, 235, 240, 255) : new Color(90, 90, 100, 255));
-        text.DrawCentred("X", new Vector2(close.X + close.Width / 2f, close.Y + close.Height / 2f), close.Height * 0.6f,
+        Raylib.DrawCircleV(centre, close.Width / 2f, canClose ? new Color(235, 235, 240, 255) : new Color(90, 90, 100, 255));
+        text.DrawCentred("X", centre, close.Height * 0.6f,
             canClose ? new Color(30, 30, 40, 255) : new Color(150, 150, 160, 255));
     }
 }

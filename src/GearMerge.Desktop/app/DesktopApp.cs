@@ -49,10 +49,18 @@ public static unsafe class DesktopApp
             var renderer = new SceneRenderer();
             var overlay = new AdOverlay(ads);
             var pointer = new WindowPointer();
-            var bot = options.BotSeed is { } seed ? new Bot(seed, new WindowBotTarget(host.World, ads)) : null;
+            var points = new WindowBotTarget(host.World, ads);
+            var bot = options.BotSeed is { } seed ? new Bot(seed, points) : null;
             var size = (Width: options.Width, Height: options.Height);
-            var mouse = new WindowMouseTarget(host.World, new WindowBotTarget(host.World, ads), pointer, overlay, () => size);
+            var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => size);
             var script = bot is null ? ScriptedPlay.FromEnvironment(mouse, mouse.AdCloseButton) : null;
+            // The scene, then the ad overlay above it, at the window's size for this frame.
+            void DrawFrame()
+            {
+                renderer.Draw(host.World, size.Width, size.Height, HeldGear());
+                overlay.Draw(renderer.Text, size.Width, size.Height);
+            }
+
             var frames = 0;
             var loop = System.Diagnostics.Stopwatch.StartNew();
             try
@@ -83,8 +91,7 @@ public static unsafe class DesktopApp
                     host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
 
                     Raylib.BeginDrawing();
-                    renderer.Draw(world, width, height, HeldGear());
-                    overlay.Draw(renderer.Text, width, height);
+                    DrawFrame();
                     frames++;
                     var last = options.Frames is { } limit && frames >= limit;
                     if (last && screenshot is not null)
@@ -107,8 +114,7 @@ public static unsafe class DesktopApp
                 {
                     // The last frame has been swapped away: draw it again to read it back.
                     Raylib.BeginDrawing();
-                    renderer.Draw(host.World, size.Width, size.Height, HeldGear());
-                    overlay.Draw(renderer.Text, size.Width, size.Height);
+                    DrawFrame();
                     SaveScreenshot(screenshot);
                     Raylib.EndDrawing();
                 }
@@ -152,11 +158,7 @@ public static unsafe class DesktopApp
             else
                 File.WriteAllBytes(path, png);
         }
-        catch (IOException error)
-        {
-            Log.Warning($"Screenshot not written to {path}: {error.Message}");
-        }
-        catch (UnauthorizedAccessException error)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Screenshot not written to {path}: {error.Message}");
         }

@@ -1,3 +1,5 @@
+using GearMerge.Desktop.Cli;
+
 namespace GearMerge.Desktop.App;
 
 /// <summary>How long a window frame lasts for the game, and how fast the window may draw.</summary>
@@ -11,5 +13,5 @@ public static class FrameTiming
 
     /// <summary>The frame-rate cap for the window's state; 0 means none.</summary>
     public static int TargetFps(bool inForeground, int fps, int backgroundFps) =>
-        inForeground ? fps : backgroundFps == 0 ? fps : backgroundFps;
+        inForeground ? fps : DesktopOptions.BackgroundCap(fps, backgroundFps);
 }

@@ -2,6 +2,7 @@ using GearMerge.Ads;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
 using GearMerge.Engine.Diagnostics;
+using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Hosting;
 
@@ -25,14 +26,7 @@ public static class HeadlessRun
             // With a data folder named, the run plays on (and leaves behind) that folder's save; otherwise on a fresh one in memory.
             using var store = options.DataDir is null ? null : OpenStore(options.DataDir);
             using var game = HeadlessGame.Start(new HeadlessOptions(Store: store, RewardedReady: ready, InterstitialReady: ready));
-            var bot = options.BotSeed is { } seed ? new Bot(seed, new HeadlessBotTarget(game)) : null;
-            var frames = (int)Math.Ceiling(options.Seconds / FrameSeconds - 1e-3);
-            for (var i = 0; i < frames; i++)
-            {
-                bot?.BeforeFrame();
-                game.Frame(FrameSeconds);
-            }
-            Console.WriteLine(GameSummary.Line(frames * (double)FrameSeconds, frames));
+            Console.WriteLine(Play(game, options.BotSeed, options.Seconds));
             return 0;
         }
         finally
@@ -41,10 +35,28 @@ public static class HeadlessRun
         }
     }
 
-    private static SqliteKeyValueStore OpenStore(string dataDir)
+    /// <summary>
+    /// Runs a game that has just started for <paramref name="seconds"/> of frames, the bot playing when given a
+    /// seed, and returns the summary line. The bot only queues its pointer steps, so each frame here is exactly
+    /// one game frame; the line reports the game's own clock.
+    /// </summary>
+    public static string Play(HeadlessGame game, int? botSeed, float seconds)
     {
-        var folder = DataFolder.Resolve(dataDir);
-        Directory.CreateDirectory(folder);
-        return SqliteKeyValueStore.Open(Path.Combine(folder, DataFolder.SaveFileName));
+        // A game's world is the current one from its start on.
+        var world = World.Current ?? throw new InvalidOperationException("The game has no world");
+        var bot = botSeed is { } seed ? new Bot(seed, new WindowBotTarget(world)) : null;
+        var clock = world.Clock;
+        var (startFrame, startTime) = (clock.FrameCount, clock.Time);
+        var frames = (int)Math.Ceiling(seconds / FrameSeconds - 1e-3);
+        for (var i = 0; i < frames; i++)
+        {
+            bot?.BeforeFrame();
+            game.Frame(FrameSeconds);
+        }
+        return GameSummary.Line(clock.Time - startTime, clock.FrameCount - startFrame);
     }
+
+    // Opening the save creates its folder when there is none.
+    private static SqliteKeyValueStore OpenStore(string dataDir) =>
+        SqliteKeyValueStore.Open(Path.Combine(DataFolder.Resolve(dataDir), DataFolder.SaveFileName));
 }

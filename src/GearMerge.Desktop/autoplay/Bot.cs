@@ -31,8 +31,6 @@ public sealed class Bot
         _target = target;
     }
 
-    public int Gestures { get; private set; }
-
     /// <summary>Makes this frame's pointer step; call once before each game frame.</summary>
     public void BeforeFrame()
     {
@@ -62,7 +60,6 @@ public sealed class Bot
 
     private void Plan()
     {
-        Gestures++;
         // Like a player, power the machine first: a gear on seat 0 starts the chain.
         if (PlanFirstSeat())
             return;

@@ -6,20 +6,24 @@ using GearMerge.Engine.UI;
 
 namespace GearMerge.Desktop.Autoplay;
 
-/// <summary>The bot's hands in the window: the world's own event system, waiting while an ad plays.</summary>
+/// <summary>
+/// The bot's hands on a world: pointer input queued on the world's own event system, so the next game frame
+/// takes it, as it takes a player's. Serves the window and the headless run alike; with simulated ads it waits
+/// while one plays.
+/// </summary>
 public sealed class WindowBotTarget : IBotTarget
 {
     private readonly World _world;
-    private readonly SimulatedAds _ads;
+    private readonly SimulatedAds? _ads;
     private readonly Vector3[] _corners = new Vector3[4];
 
-    public WindowBotTarget(World world, SimulatedAds ads)
+    public WindowBotTarget(World world, SimulatedAds? ads = null)
     {
         _world = world;
         _ads = ads;
     }
 
-    public bool Busy => _ads.IsShowing;
+    public bool Busy => _ads is { IsShowing: true };
 
     public Vector2 ScreenOf(Vector3 world)
     {

@@ -36,5 +36,8 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
-    public int EffectiveBackgroundFps => BackgroundFps == 0 ? Fps : BackgroundFps;
+    public int EffectiveBackgroundFps => BackgroundCap(Fps, BackgroundFps);
+
+    /// <summary>The cap an unfocused window draws at: the background rate, or the foreground one when that is 0.</summary>
+    public static int BackgroundCap(int fps, int backgroundFps) => backgroundFps == 0 ? fps : backgroundFps;
 }

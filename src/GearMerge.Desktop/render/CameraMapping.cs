@@ -33,10 +33,16 @@ public static class CameraMapping
     public static Vector2 WindowPointOf(Camera3D camera, Vector3 engineWorld, int width, int height) =>
         Raylib.GetWorldToScreenEx(Mirror(engineWorld), camera, width, height);
 
-    /// <summary>Pixels per world unit for something at <paramref name="distance"/> in front of the camera.</summary>
-    public static float PixelsPerUnit(EngineCamera camera, float distance, int height)
+    /// <summary>
+    /// How far in front of the eye a point lies, along the view axis: the depth a perspective view scales by
+    /// (the straight-line distance is longer off the axis).
+    /// </summary>
+    public static float DepthOf(Vector3 point, Vector3 eye, Vector3 forward) => Vector3.Dot(point - eye, forward);
+
+    /// <summary>Pixels per world unit for something at <paramref name="depth"/> (see <see cref="DepthOf"/>).</summary>
+    public static float PixelsPerUnit(EngineCamera camera, float depth, int height)
     {
-        var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * MathF.Max(distance, 0.01f);
+        var halfHeight = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * MathF.Max(depth, 0.01f);
         return height / (2f * halfHeight);
     }
 }

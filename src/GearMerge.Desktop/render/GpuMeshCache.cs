@@ -1,4 +1,5 @@
 using System.Numerics;
+using MeshShape = GearMerge.Engine.Rendering.MeshShape;
 using Raylib_cs;
 
 namespace GearMerge.Desktop.Render;
@@ -9,18 +10,17 @@ namespace GearMerge.Desktop.Render;
 /// </summary>
 public sealed unsafe class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<string, Mesh> _meshes = new();
+    // Shapes compare by value, so equal shapes share one upload.
+    private readonly Dictionary<MeshShape, Mesh> _meshes = new();
     private Material _material;
     private bool _materialLoaded;
 
-    public int Count => _meshes.Count;
-
-    public Mesh Get(string key, Func<MeshData> build)
+    public Mesh Get(MeshShape shape)
     {
-        if (_meshes.TryGetValue(key, out var mesh))
+        if (_meshes.TryGetValue(shape, out var mesh))
             return mesh;
-        mesh = Upload(build());
-        _meshes.Add(key, mesh);
+        mesh = Upload(ProceduralMeshes.For(shape));
+        _meshes.Add(shape, mesh);
         return mesh;
     }
 
@@ -42,8 +42,14 @@ public sealed unsafe class GpuMeshCache : IDisposable
         foreach (var mesh in _meshes.Values)
             Raylib.UnloadMesh(mesh);
         _meshes.Clear();
-        // The default material shares the default shader and texture, which Raylib frees itself.
-        _materialLoaded = false;
+        if (_materialLoaded)
+        {
+            // Frees the material's own array of maps; Raylib's unload leaves the default shader and texture,
+            // which the material only borrows, to Raylib.
+            Raylib.UnloadMaterial(_material);
+            _material = default;
+            _materialLoaded = false;
+        }
     }
 
     private static Mesh Upload(MeshData data)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GearMerge.Engine.Rendering;
 
 namespace GearMerge.Desktop.Render;
 
@@ -9,6 +10,16 @@ namespace GearMerge.Desktop.Render;
 /// </summary>
 public static class ProceduralMeshes
 {
+    /// <summary>The geometry of a shape as the scene describes it, from the fields its kind uses.</summary>
+    public static MeshData For(MeshShape shape) => shape.Kind switch
+    {
+        MeshKind.Gear => Gear(shape.Teeth, shape.Radius, shape.Thickness, shape.ToothDepth, shape.InnerRadius),
+        MeshKind.Cylinder => Cylinder(shape.Radius, shape.Thickness),
+        MeshKind.Sphere => Sphere(shape.Radius),
+        MeshKind.Quad => Quad(shape.Size.X, shape.Size.Y),
+        _ => Box(shape.Size),
+    };
+
     /// <summary>
     /// A toothed wheel about local y: <paramref name="teeth"/> teeth whose tips reach <paramref name="radius"/>
     /// and whose roots lie <paramref name="toothDepth"/> further in, a darker hub (with a dark hole of

@@ -20,7 +20,6 @@ public sealed class SceneRenderer : IDisposable
     public const int DefaultTextMeshFontSize = 13;
 
     private readonly GpuMeshCache _meshes = new();
-    private readonly Dictionary<MeshShape, Mesh> _byShape = new();
     private readonly TextPainter _text = new();
     private readonly UiRenderer _ui;
     private readonly List<MeshRenderer> _opaque = new();
@@ -35,8 +34,6 @@ public sealed class SceneRenderer : IDisposable
 
     public TextPainter Text => _text;
 
-    public int CachedMeshCount => _meshes.Count;
-
     /// <summary>
     /// Draws the world. <paramref name="inFront"/> (the gear in the player's hand) is drawn over the rest of
     /// the scene: it may pass under taller things on its way, but the finger holding it never does.
@@ -49,6 +46,8 @@ public sealed class SceneRenderer : IDisposable
         var camera = EngineCamera.Main;
         if (camera is not null)
         {
+            var eye = camera.Transform.Position;
+            var forward = camera.Transform.Forward;
             var rlCamera = CameraMapping.ToRaylib(camera);
             Raylib.BeginMode3D(rlCamera);
             // Mirroring z turns every triangle over, so both sides are drawn.
@@ -63,7 +62,7 @@ public sealed class SceneRenderer : IDisposable
                     DrawMesh(renderer, Matrix4x4.Identity);
             if (_inFront is not null)
             {
-                var pull = PullTowards(camera.Transform.Position);
+                var pull = PullTowards(eye);
                 foreach (var renderer in _opaque)
                     if (IsInFront(renderer))
                         DrawMesh(renderer, pull);
@@ -73,8 +72,8 @@ public sealed class SceneRenderer : IDisposable
             }
             Rlgl.EnableBackfaceCulling();
             Raylib.EndMode3D();
-            DrawParticles(camera, rlCamera, width, height);
-            DrawTexts(camera, rlCamera, width, height);
+            DrawParticles(camera, rlCamera, eye, forward, width, height);
+            DrawTexts(camera, rlCamera, eye, forward, width, height);
         }
         _ui.Draw(world, width, height);
     }
@@ -91,17 +90,20 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         _texts.Clear();
         _particles.Clear();
-        foreach (var root in world.Roots)
-            Collect(root);
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            Collect(roots[i]);
     }
 
     private void Collect(GameObject node)
     {
         if (!node.ActiveSelf || node.Transform is RectTransform)
             return;
-        foreach (var component in node.Components)
+        // Index loops: a foreach over the interface would box an enumerator for every node, every frame.
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            switch (component)
+            switch (components[i])
             {
                 case MeshRenderer { Enabled: true } mesh:
                     (mesh.Material.Color.A < 0.999f ? _transparent : _opaque).Add(mesh);
@@ -147,51 +149,47 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawMesh(MeshRenderer renderer, Matrix4x4 pull)
     {
-        var shape = renderer.Shape;
-        // Shapes compare by value, so the uploaded mesh is found without building its key every frame.
-        if (!_byShape.TryGetValue(shape, out var mesh))
-        {
-            var (key, build) = MeshFor(shape);
-            mesh = _meshes.Get(key, build);
-            _byShape.Add(shape, mesh);
-        }
+        var mesh = _meshes.Get(renderer.Shape);
         var color = renderer.Material.Color;
         _meshes.Draw(mesh, renderer.Transform.LocalToWorldMatrix * pull * CameraMapping.MirrorZ, RaylibColor.From(color));
     }
 
-    internal static (string Key, Func<MeshData> Build) MeshFor(MeshShape shape) => shape.Kind switch
-    {
-        MeshKind.Gear => ($"gear:{shape.Teeth}:{shape.Radius:0.###}:{shape.Thickness:0.###}:{shape.ToothDepth:0.###}:{shape.InnerRadius:0.###}",
-            () => ProceduralMeshes.Gear(shape.Teeth, shape.Radius, shape.Thickness, shape.ToothDepth, shape.InnerRadius)),
-        MeshKind.Cylinder => ($"cylinder:{shape.Radius:0.###}:{shape.Thickness:0.###}",
-            () => ProceduralMeshes.Cylinder(shape.Radius, shape.Thickness)),
-        MeshKind.Sphere => ($"sphere:{shape.Radius:0.###}", () => ProceduralMeshes.Sphere(shape.Radius)),
-        MeshKind.Quad => ($"quad:{shape.Size.X:0.###}:{shape.Size.Y:0.###}", () => ProceduralMeshes.Quad(shape.Size.X, shape.Size.Y)),
-        _ => ($"box:{shape.Size.X:0.###}:{shape.Size.Y:0.###}:{shape.Size.Z:0.###}", () => ProceduralMeshes.Box(shape.Size)),
-    };
-
-    private void DrawParticles(EngineCamera camera, Camera3D rlCamera, int width, int height)
+    private void DrawParticles(EngineCamera camera, Camera3D rlCamera, Vector3 eye, Vector3 forward, int width, int height)
     {
         foreach (var system in _particles)
         {
-            foreach (var particle in system.Particles)
+            var particles = system.Particles;
+            for (var i = 0; i < particles.Count; i++)
             {
+                var particle = particles[i];
+                if (ParticleRadius(camera, eye, forward, particle.Position, particle.Size, height) is not { } radius)
+                    continue;
                 var point = CameraMapping.WindowPointOf(rlCamera, particle.Position, width, height);
-                var distance = Vector3.Distance(camera.Transform.Position, particle.Position);
-                var radius = MathF.Max(1.5f, particle.Size * 0.5f * CameraMapping.PixelsPerUnit(camera, distance, height));
                 Raylib.DrawCircleV(point, radius, RaylibColor.From(particle.Color));
             }
         }
     }
 
-    private void DrawTexts(EngineCamera camera, Camera3D rlCamera, int width, int height)
+    /// <summary>
+    /// The radius in window pixels of a particle <paramref name="size"/> across, scaled by its depth as the
+    /// texts are; never under a pixel and a half, so a spark stays visible. Null behind the eye.
+    /// </summary>
+    internal static float? ParticleRadius(EngineCamera camera, Vector3 eye, Vector3 forward, Vector3 position, float size, int height)
+    {
+        var depth = CameraMapping.DepthOf(position, eye, forward);
+        if (depth <= 0.01f)
+            return null;
+        return MathF.Max(1.5f, size * 0.5f * CameraMapping.PixelsPerUnit(camera, depth, height));
+    }
+
+    private void DrawTexts(EngineCamera camera, Camera3D rlCamera, Vector3 eye, Vector3 forward, int width, int height)
     {
         _byDepth.Clear();
         foreach (var text in _texts)
         {
             if (string.IsNullOrEmpty(text.Text))
                 continue;
-            var depth = Vector3.Dot(text.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
+            var depth = CameraMapping.DepthOf(text.Transform.Position, eye, forward);
             if (depth > 0.01f)
                 _byDepth.Add((IsInFront(text) ? depth * InFrontDepthScale : depth, _byDepth.Count, depth, text));
         }
@@ -208,18 +206,10 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             var point = CameraMapping.WindowPointOf(rlCamera, position, width, height);
             var extent = _text.Measure(text.Text, size);
-            var topLeft = point - Anchor(text.Anchor, extent);
+            var topLeft = point - extent * TextPainter.AnchorFraction(text.Anchor);
             var color = RaylibColor.From(text.Color);
             _text.Draw(text.Text, topLeft + new Vector2(size * 0.05f, size * 0.05f), size, new RlColor((byte)0, (byte)0, (byte)0, (byte)(color.A / 2)));
             _text.Draw(text.Text, topLeft, size, color);
         }
-    }
-
-    private static Vector2 Anchor(TextAnchor anchor, Vector2 extent)
-    {
-        var name = anchor.ToString();
-        var x = name.EndsWith("Left", StringComparison.Ordinal) ? 0f : name.EndsWith("Right", StringComparison.Ordinal) ? extent.X : extent.X / 2f;
-        var y = name.StartsWith("Upper", StringComparison.Ordinal) ? 0f : name.StartsWith("Lower", StringComparison.Ordinal) ? extent.Y : extent.Y / 2f;
-        return new Vector2(x, y);
     }
 }

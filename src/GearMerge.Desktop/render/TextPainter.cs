@@ -1,4 +1,5 @@
 using System.Numerics;
+using GearMerge.Engine.Rendering;
 using Raylib_cs;
 
 namespace GearMerge.Desktop.Render;
@@ -33,6 +34,19 @@ public sealed unsafe class TextPainter : IDisposable
     /// <summary>Draws text with its top-left corner at a point in window pixels (y down).</summary>
     public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) =>
         Raylib.DrawTextEx(_font, text, topLeft, size, Spacing(size), color);
+
+    /// <summary>
+    /// Where an anchor sits in a block of text, as fractions of its width and height from the top-left corner:
+    /// 0 left or upper, 0.5 centre or middle, 1 right or lower. A value outside the enum is taken as the centre.
+    /// </summary>
+    public static Vector2 AnchorFraction(TextAnchor anchor)
+    {
+        // The enum runs row by row, upper to lower, each row left to right.
+        if (anchor is < TextAnchor.UpperLeft or > TextAnchor.LowerRight)
+            return new Vector2(0.5f, 0.5f);
+        var index = (int)anchor;
+        return new Vector2(index % 3 * 0.5f, index / 3 * 0.5f);
+    }
 
     /// <summary>Draws text centred on a point in window pixels.</summary>
     public void DrawCentred(string text, Vector2 centre, float size, Raylib_cs.Color color)

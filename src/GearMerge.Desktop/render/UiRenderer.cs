@@ -17,6 +17,7 @@ public sealed class UiRenderer
     private readonly TextPainter _text;
     private readonly CanvasLayers _layers = new();
     private readonly Vector3[] _corners = new Vector3[4];
+    private readonly List<Pass> _passes = new();
     private int _height;
 
     public UiRenderer(TextPainter text) => _text = text;
@@ -55,7 +56,8 @@ public sealed class UiRenderer
                         DrawLabel(node, label, rect, alpha);
                         break;
                     default:
-                        DrawShadowed(node, pass => Raylib.DrawRectangleRec(Offset(rect, pass.Offset), pass.Color ?? RaylibColor.From(graphic.Color, alpha)), alpha);
+                        foreach (var pass in PassesOf(node, alpha))
+                            Raylib.DrawRectangleRec(Offset(rect, pass.Offset), pass.Color ?? RaylibColor.From(graphic.Color, alpha));
                         break;
                 }
                 if (clip is not null)
@@ -87,7 +89,8 @@ public sealed class UiRenderer
         // A filled image shows the left part of itself, as far as its fill goes.
         if (image.Type == ImageType.Filled)
             rect = new Rectangle(rect.X, rect.Y, rect.Width * image.FillAmount, rect.Height);
-        DrawShadowed(node, pass => SpritePainter.Draw(key, Offset(rect, pass.Offset), pass.Color ?? RaylibColor.From(image.Color, alpha)), alpha);
+        foreach (var pass in PassesOf(node, alpha))
+            SpritePainter.Draw(key, Offset(rect, pass.Offset), pass.Color ?? RaylibColor.From(image.Color, alpha));
     }
 
     private void DrawLabel(GameObject node, Label label, Rectangle rect, float alpha)
@@ -98,7 +101,7 @@ public sealed class UiRenderer
         if (scale <= 0)
             scale = 1f;
         var size = label.FontSize * scale;
-        var extent = _text.Measure(label.Text, size);
+        Vector2 extent;
         if (label.BestFit)
         {
             size = label.BestFitMaxSize * scale;
@@ -110,33 +113,37 @@ public sealed class UiRenderer
                 extent = _text.Measure(label.Text, size);
             }
         }
+        else
+        {
+            extent = _text.Measure(label.Text, size);
+        }
         if (size < 1f)
             return;
-        var name = label.Alignment.ToString();
-        var x = name.EndsWith("Left", StringComparison.Ordinal) ? rect.X
-            : name.EndsWith("Right", StringComparison.Ordinal) ? rect.X + rect.Width - extent.X
-            : rect.X + (rect.Width - extent.X) / 2f;
-        var y = name.StartsWith("Upper", StringComparison.Ordinal) ? rect.Y
-            : name.StartsWith("Lower", StringComparison.Ordinal) ? rect.Y + rect.Height - extent.Y
-            : rect.Y + (rect.Height - extent.Y) / 2f;
-        var at = new Vector2(x, y);
-        DrawShadowed(node, pass => _text.Draw(label.Text, at + pass.Offset, size, pass.Color ?? RaylibColor.From(label.Color, alpha)), alpha);
+        var at = new Vector2(rect.X, rect.Y) + (new Vector2(rect.Width, rect.Height) - extent) * TextPainter.AnchorFraction(label.Alignment);
+        foreach (var pass in PassesOf(node, alpha))
+            _text.Draw(label.Text, at + pass.Offset, size, pass.Color ?? RaylibColor.From(label.Color, alpha));
     }
 
     private readonly record struct Pass(Vector2 Offset, RlColor? Color);
 
-    /// <summary>Shadows on the object draw the graphic first, offset and in their colour; then the graphic itself.</summary>
-    private void DrawShadowed(GameObject node, Action<Pass> draw, float alpha)
+    /// <summary>
+    /// The times a graphic is drawn, in order: once for each shadow on the object, offset and in the shadow's
+    /// colour, then itself (no offset, its own colour). The list is reused: read it before asking again.
+    /// </summary>
+    private List<Pass> PassesOf(GameObject node, float alpha)
     {
-        foreach (var shadow in node.GetComponents<Shadow>())
+        _passes.Clear();
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!shadow.Enabled)
+            if (components[i] is not Shadow { Enabled: true, IsDestroyed: false } shadow)
                 continue;
             var scale = MathF.Abs(node.Transform.LossyScale.X);
             var distance = shadow.EffectDistance * (scale > 0 ? scale : 1f);
-            draw(new Pass(new Vector2(distance.X, -distance.Y), RaylibColor.From(shadow.EffectColor, alpha)));
+            _passes.Add(new Pass(new Vector2(distance.X, -distance.Y), RaylibColor.From(shadow.EffectColor, alpha)));
         }
-        draw(new Pass(Vector2.Zero, null));
+        _passes.Add(new Pass(Vector2.Zero, null));
+        return _passes;
     }
 
     /// <summary>The element's rectangle in window pixels (y down); rotation is not drawn.</summary>

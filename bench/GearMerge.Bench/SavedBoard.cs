@@ -1,0 +1,28 @@
+using GearMerge.Engine.Storage;
+using GearMerge.Gears;
+
+namespace GearMerge.Bench;
+
+/// <summary>A saved board to start the benchmarks on, written under the game's own save keys.</summary>
+internal static class SavedBoard
+{
+    /// <summary>
+    /// One level-1 gear on each of <paramref name="covered"/>; the seats of <paramref name="open"/> that no
+    /// gear covers are saved as the free ones.
+    /// </summary>
+    public static void WriteOneGearPerSeat(IKeyValueStore store, IReadOnlyCollection<int> covered, IEnumerable<int> open)
+    {
+        var sids = new List<string>();
+        foreach (var seat in covered)
+        {
+            var sid = sids.Count.ToString();
+            sids.Add(sid);
+            store.SetInt("Lv" + sid, 1);
+            store.SetString("SID" + sid, SavedListJson.Write(new[] { seat }));
+        }
+        store.SetString(GearMgr.SIDListKey, SavedListJson.Write(sids));
+        store.SetInt(GearMgr.CurCount, sids.Count);
+        store.SetString(GearMgr.useSeatListKey, SavedListJson.Write(open.Except(covered)));
+        store.SetInt(GearMgr.SetSeatKey, 1);
+    }
+}
