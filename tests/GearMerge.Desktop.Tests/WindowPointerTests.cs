@@ -23,13 +23,13 @@ public sealed class WindowPointerTests : IDisposable
     private readonly GameHost _host;
     private readonly WindowPointer _pointer = new();
     private readonly AdOverlay _overlay;
-    private readonly WindowBotTarget _points;
+    private readonly WorldBotTarget _points;
 
     public WindowPointerTests()
     {
         _host = GameHost.Start(new GameHostOptions(Width, Height, new MemoryKeyValueStore(), _ads));
         _overlay = new AdOverlay(_ads);
-        _points = new WindowBotTarget(_host.World, _ads);
+        _points = new WorldBotTarget(_host.World, _ads);
         Run(0.5f);
     }
 

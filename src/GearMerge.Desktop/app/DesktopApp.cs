@@ -49,7 +49,7 @@ public static unsafe class DesktopApp
             var renderer = new SceneRenderer();
             var overlay = new AdOverlay(ads);
             var pointer = new WindowPointer();
-            var points = new WindowBotTarget(host.World, ads);
+            var points = new WorldBotTarget(host.World, ads);
             var bot = options.BotSeed is { } seed ? new Bot(seed, points) : null;
             var size = (Width: options.Width, Height: options.Height);
             var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => size);

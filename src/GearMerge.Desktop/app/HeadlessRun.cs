@@ -44,7 +44,7 @@ public static class HeadlessRun
     {
         // A game's world is the current one from its start on.
         var world = World.Current ?? throw new InvalidOperationException("The game has no world");
-        var bot = botSeed is { } seed ? new Bot(seed, new WindowBotTarget(world)) : null;
+        var bot = botSeed is { } seed ? new Bot(seed, new WorldBotTarget(world)) : null;
         var clock = world.Clock;
         var (startFrame, startTime) = (clock.FrameCount, clock.Time);
         var frames = (int)Math.Ceiling(seconds / FrameSeconds - 1e-3);

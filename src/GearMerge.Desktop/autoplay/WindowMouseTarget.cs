@@ -13,12 +13,12 @@ namespace GearMerge.Desktop.Autoplay;
 public sealed class WindowMouseTarget : IBotTarget
 {
     private readonly World _world;
-    private readonly WindowBotTarget _points;
+    private readonly WorldBotTarget _points;
     private readonly WindowPointer _pointer;
     private readonly AdOverlay _overlay;
     private readonly Func<(int Width, int Height)> _size;
 
-    public WindowMouseTarget(World world, WindowBotTarget points, WindowPointer pointer, AdOverlay overlay,
+    public WindowMouseTarget(World world, WorldBotTarget points, WindowPointer pointer, AdOverlay overlay,
                              Func<(int Width, int Height)> size)
     {
         _world = world;

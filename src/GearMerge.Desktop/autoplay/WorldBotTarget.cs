@@ -11,13 +11,13 @@ namespace GearMerge.Desktop.Autoplay;
 /// takes it, as it takes a player's. Serves the window and the headless run alike; with simulated ads it waits
 /// while one plays.
 /// </summary>
-public sealed class WindowBotTarget : IBotTarget
+public sealed class WorldBotTarget : IBotTarget
 {
     private readonly World _world;
     private readonly SimulatedAds? _ads;
     private readonly Vector3[] _corners = new Vector3[4];
 
-    public WindowBotTarget(World world, SimulatedAds? ads = null)
+    public WorldBotTarget(World world, SimulatedAds? ads = null)
     {
         _world = world;
         _ads = ads;
