@@ -10,7 +10,7 @@ namespace GearMerge.Environment;
 public class EnvMgr : Singleton<EnvMgr>
 {
     public const string LockKey = "LockKey";
-    public const string isUnLockKey = "isUnLock";
+    public const string isUnLockKey = nameof(UnLockParam.isUnLock);
     public const string MaterialFolder = "Prefab/Material";
     public const string SeatTag = "Seat";
     public const string PreSeatTag = "PreSeat";
