@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using GearMerge.Engine.Storage;
-using GearMerge.Framework;
 using GearMerge.Hosting;
 using GearMerge.Production;
 
@@ -49,7 +48,6 @@ public class IdleFrameBenchmarks
     private static MemoryKeyValueStore SavedChain(params int[] seats)
     {
         var store = new MemoryKeyValueStore();
-        store.SetInt(nameof(GuildParam.isNotFirst), 1);
         int[] newGameFree = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
         SavedBoard.WriteOneGearPerSeat(store, seats, newGameFree);
         return store;

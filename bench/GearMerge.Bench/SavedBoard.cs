@@ -1,5 +1,6 @@
 using GearMerge.Engine.Storage;
 using GearMerge.Gears;
+using GearMerge.Guide;
 
 namespace GearMerge.Bench;
 
@@ -8,7 +9,7 @@ internal static class SavedBoard
 {
     /// <summary>
     /// One level-1 gear on each of <paramref name="covered"/>; the seats of <paramref name="open"/> that no
-    /// gear covers are saved as the free ones.
+    /// gear covers are saved as the free ones. The guide is marked done, so that a start keeps the board.
     /// </summary>
     public static void WriteOneGearPerSeat(IKeyValueStore store, IReadOnlyCollection<int> covered, IEnumerable<int> open)
     {
@@ -24,5 +25,6 @@ internal static class SavedBoard
         store.SetInt(GearMgr.CurCount, sids.Count);
         store.SetString(GearMgr.useSeatListKey, SavedListJson.Write(open.Except(covered)));
         store.SetInt(GearMgr.SetSeatKey, 1);
+        GuildMgr.SaveGuideDone(store);
     }
 }

@@ -27,7 +27,7 @@ public class ExecutableTests
     [Fact]
     public void WithoutADisplayItSaysHowToRunAndOpensNoWindow()
     {
-        using var data = GameProcess.NewDataFolder();
+        using var data = GameProcess.NewDataFolder(guideDone: false);
         var result = GameProcess.Run(["--data-dir", data.Path], window: false);
 
         Assert.Equal(1, result.ExitCode);

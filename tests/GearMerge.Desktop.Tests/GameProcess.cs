@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using GearMerge.Engine.Storage;
+using GearMerge.Guide;
 
 namespace GearMerge.Desktop.Tests;
 
@@ -57,15 +59,24 @@ public static class GameProcess
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    public static DataFolder NewDataFolder() => new();
+    /// <summary>
+    /// A new data folder. By default it holds the save of a player past the guide, whose board is still a new
+    /// game's: without it the game erases the save at start and lays the guide's veil over the picture.
+    /// </summary>
+    public static DataFolder NewDataFolder(bool guideDone = true) => new(guideDone);
 
     /// <summary>A fresh data folder for runs of the game, removed with everything in it (save, log, pictures) on dispose.</summary>
     public sealed class DataFolder : IDisposable
     {
-        public DataFolder()
+        public DataFolder(bool guideDone)
         {
             Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gearmerge-test-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(Path);
+            if (!guideDone)
+                return;
+            using var save = SqliteKeyValueStore.Open(System.IO.Path.Combine(Path, GearMerge.Engine.Storage.DataFolder.SaveFileName));
+            GuildMgr.SaveGuideDone(save);
+            save.Commit();
         }
 
         public string Path { get; }

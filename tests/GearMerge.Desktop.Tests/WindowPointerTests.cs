@@ -5,6 +5,7 @@ using GearMerge.Desktop.Autoplay;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
 using GearMerge.Gears;
+using GearMerge.Guide;
 using GearMerge.Hosting;
 
 namespace GearMerge.Desktop.Tests;
@@ -27,7 +28,10 @@ public sealed class WindowPointerTests : IDisposable
 
     public WindowPointerTests()
     {
-        _host = GameHost.Start(new GameHostOptions(Width, Height, new MemoryKeyValueStore(), _ads));
+        // The pointer is tested on the board itself, not under the guide's veil.
+        var store = new MemoryKeyValueStore();
+        GuildMgr.SaveGuideDone(store);
+        _host = GameHost.Start(new GameHostOptions(Width, Height, store, _ads));
         _overlay = new AdOverlay(_ads);
         _points = new WorldBotTarget(_host.World, _ads);
         Run(0.5f);

@@ -8,7 +8,7 @@ namespace GearMerge.Game.Tests;
 
 /// <summary>
 /// A fresh game process for one test: a new world, empty singletons, tables and registered assets, an
-/// in-memory save store and a log that the test can read.
+/// in-memory save store of a player past the guide and a log that the test can read.
 /// </summary>
 public abstract class GameTestFixture : IDisposable
 {
@@ -21,7 +21,7 @@ public abstract class GameTestFixture : IDisposable
         Assets.Clear();
         m_contentRoot = Assets.ContentRoot;
         RefDataMgr.ClearTables();
-        Store = new MemoryKeyValueStore();
+        Store = PlayedSave.New();
         LocalSave.Store = Store;
         Logs = new ListLogSink();
         Log.AddSink(Logs);

@@ -10,9 +10,13 @@ namespace GearMerge.Game.Tests;
 /// </summary>
 public static class SavedGears
 {
-    /// <summary>Adds the gears after those already saved, each named by the counter; a gear with no seats waits on a preparation seat.</summary>
+    /// <summary>
+    /// Adds the gears after those already saved, each named by the counter; a gear with no seats waits on a
+    /// preparation seat. The guide is marked done, so that a start keeps them.
+    /// </summary>
     public static void Append(IKeyValueStore store, IEnumerable<(int Level, int[] Seats)> gears)
     {
+        PlayedSave.MarkGuideDone(store);
         var saved = store.GetString("SIDList", "");
         var sids = saved.Length == 0 ? new List<string>() : SavedListJson.Read<string>(saved);
         var next = store.GetInt("CurCount", 0);

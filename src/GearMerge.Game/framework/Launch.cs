@@ -1,10 +1,12 @@
 using System.Globalization;
+using GearMerge.Ads;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Timing;
 using GearMerge.Environment;
 using GearMerge.Framework.Unused;
 using GearMerge.Gears;
+using GearMerge.Guide;
 using GearMerge.Production;
 using GearMerge.Upgrades;
 
@@ -39,7 +41,11 @@ public sealed class Launch : SingletonComponent<Launch>
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         RefDataMgr.Instance.InitBasic();
         ObjectPool.Instance.Init();
-        // GuildMgr.InitMsg() then GuildMgr.InitParam(): the guide comes here.
+        GuildMgr.Instance.InitMsg();
+        GuildMgr.Instance.InitParam();
+        // The ad counters are read only now: a first run's wipe above would otherwise see the old counts
+        // written back at the next advertisement.
+        AdManager.Instance.Init();
         BattleMgr.Instance.Init();
         GradeMgr.Instance.Init();
         EnvMgr.Instance.Init();

@@ -24,9 +24,9 @@ public static class FirstScene
         world.Service<EventSystem>();
         var launch = new GameObject("Launch");
         launch.AddComponent<Launch>();
-        // The ads layer's start-up, after the entry object so that its routine runner is the shared one:
-        // the facade connects to the layer the host installed, before the first frame.
-        AdManager.Instance.Init();
+        // The ads facade exists from the first frame on, made after the entry object so that its routine
+        // runner is the shared one; it reads its counters and connects to the ads layer during start-up.
+        _ = AdManager.Instance;
     }
 
     public static Camera BuildCamera()

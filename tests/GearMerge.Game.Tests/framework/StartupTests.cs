@@ -97,7 +97,7 @@ public sealed class StartupTests
         using (var fresh = HeadlessGame.Start())
             Assert.Equal(1, GradeMgr.Instance.Grade);
 
-        var store = new MemoryKeyValueStore();
+        var store = PlayedSave.New();
         store.SetInt("Grade", 7);
         using var saved = HeadlessGame.Start(new HeadlessOptions(Store: store));
         Assert.Equal(7, GradeMgr.Instance.Grade);

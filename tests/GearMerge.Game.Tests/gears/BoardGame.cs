@@ -8,6 +8,7 @@ using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
 using GearMerge.Environment;
 using GearMerge.Framework;
+using GearMerge.Game.Tests;
 using GearMerge.Gears;
 using GearMerge.Hosting;
 
@@ -25,7 +26,7 @@ public sealed class BoardGame : IDisposable
     private readonly Action? m_register;
 
     // The store outlives restarts, as the player's save does.
-    private readonly MemoryKeyValueStore m_store = new();
+    private readonly MemoryKeyValueStore m_store = PlayedSave.New();
 
     /// <param name="register">Registers extra or replacement templates after the game's own, before start.</param>
     public BoardGame(int gold = 0, Action? register = null)

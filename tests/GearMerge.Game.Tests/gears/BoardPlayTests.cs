@@ -18,7 +18,7 @@ namespace GearMerge.Tests.Gears;
 /// </summary>
 public sealed class BoardPlayTests : IDisposable
 {
-    private readonly MemoryKeyValueStore m_store = new();
+    private readonly MemoryKeyValueStore m_store = PlayedSave.New();
     private HeadlessGame? m_game;
 
     private HeadlessGame Game => m_game ?? throw new InvalidOperationException("Start the game first");

@@ -26,7 +26,7 @@ public sealed class RandomPlayTests : IDisposable
     /// <summary>A pop (placement or merge) runs for 0.4 s; after this a gear must be at rest.</summary>
     private const double PopTime = 0.45;
 
-    private readonly MemoryKeyValueStore m_store = new();
+    private readonly MemoryKeyValueStore m_store = PlayedSave.New();
     private HeadlessGame? m_game;
     private Random m_random = new(0);
     private string m_context = "";

@@ -45,7 +45,7 @@ public sealed class HeadlessGameTests
     [Fact]
     public void Restart_relaunches_a_fresh_world_on_the_same_store()
     {
-        var store = new MemoryKeyValueStore();
+        var store = PlayedSave.New();
         var first = HeadlessGame.Start(new HeadlessOptions(Store: store));
         var firstWorld = World.Current;
         LocalSave.SetInt("kept", 42);

@@ -50,8 +50,7 @@ public sealed class SavedMachine
 
     public MemoryKeyValueStore Write()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("isNotFirst", 1);
+        var store = PlayedSave.New();
         SavedGears.Append(store, m_gears);
         var covered = m_gears.SelectMany(g => g.Seats).ToHashSet();
         store.SetString("useSeat", SavedListJson.Write(NewGame.EveryCell.Where(s => m_open.Contains(s) && !covered.Contains(s))));
