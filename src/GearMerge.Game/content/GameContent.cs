@@ -8,6 +8,7 @@ public static class GameContent
         EnvTemplate.Register();
         GearTemplates.Register();
         GainTextTemplate.Register();
+        FxFlyTemplate.Register();
         WindowTemplates.Register();
     }
 }

@@ -11,6 +11,8 @@ public static class UiSprites
 {
     public const string Atlas = "UI";
     public const string Coin = "coin";
+    public const string FlyingCoin = "coin_02";
+    public const string Star = "star";
     public const string Advertisement = "ad";
     public const string UpgradeArrow = "upgrade";
     public const string Lock = "lock";
@@ -20,6 +22,8 @@ public static class UiSprites
     private static readonly (string Name, int Width, int Height)[] All =
     {
         (Coin, 64, 64),
+        (FlyingCoin, 64, 64),
+        (Star, 64, 64),
         (Advertisement, 64, 64),
         (UpgradeArrow, 64, 64),
         (Lock, 64, 64),

@@ -100,7 +100,10 @@ public static class WindowTemplates
 
         var money = Rect("moneyBg", root.Transform, new Vector2(0.5f, 1), new Vector2(440, 110), new Vector2(0, -80));
         Img(money, Panel, raycast: false);
-        Img(Rect("icon", money.Transform, new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(15, 0)), White, UiSprites.Coin, raycast: false);
+        // Centred on its own middle, where the goal's coins land.
+        var icon = Rect("icon", money.Transform, new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(15 + 45, 0));
+        ((RectTransform)icon.Transform).Pivot = UiBuilder.Centre;
+        Img(icon, White, UiSprites.Coin, raycast: false);
         Text("Text", money.Transform, new Vector2(300, 90), new Vector2(40, 0), "0", 56, White);
 
         var up = Rect("btnUp", root.Transform, new Vector2(1, 1), new Vector2(150, 150), new Vector2(-40, -60));

@@ -573,10 +573,8 @@ public class GearMgr : Singleton<GearMgr>
         Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
     }
 
-    public void OnAchieveReward(object[] args)
-    {
-        // Paid once the goal gear is built; until then reaching a goal pays nothing.
-    }
+    /// <summary>A goal reached pays the price of the next gear; a price past the balance's range fills it.</summary>
+    public void OnAchieveReward(object[] args) => CurrencyMgr.Instance.AddGold(GearPrice);
 
     public bool isCanAddGear() => preGearViewlists.Count < preSeatNum;
 }

@@ -1,0 +1,19 @@
+using GearMerge.Engine.Storage;
+using GearMerge.Game.Tests;
+
+namespace GearMerge.Tests.Gears;
+
+/// <summary>A saved game that has passed the guide, with its goal, the gear price and a board of gears.</summary>
+public static class GoalBoard
+{
+    public static MemoryKeyValueStore Save(int? goal, int price, params (int Level, int[] Seats)[] gears)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("isNotFirst", 1);
+        if (goal is { } g)
+            store.SetInt("GoaltLv", g);
+        store.SetInt("Price", price);
+        SavedGears.Append(store, gears);
+        return store;
+    }
+}
