@@ -45,7 +45,7 @@ public static unsafe class DesktopApp
             var fpsCap = options.Fps;
             Raylib.SetTargetFPS(fpsCap);
 
-            var host = GameHost.Start(new GameHostOptions(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), store, ads, analytics));
+            var host = GameHost.Start(new GameHostOptions(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), store, ads, analytics, new CountingRatingService()));
             var renderer = new SceneRenderer();
             var overlay = new AdOverlay(ads);
             var pointer = new WindowPointer();

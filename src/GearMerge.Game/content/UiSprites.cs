@@ -13,6 +13,7 @@ public static class UiSprites
     public const string Coin = "coin";
     public const string FlyingCoin = "coin_02";
     public const string Star = "star";
+    public const string Panel = "panel";
     public const string Advertisement = "ad";
     public const string UpgradeArrow = "upgrade";
     public const string Lock = "lock";
@@ -24,6 +25,7 @@ public static class UiSprites
         (Coin, 64, 64),
         (FlyingCoin, 64, 64),
         (Star, 64, 64),
+        (Panel, 64, 64),
         (Advertisement, 64, 64),
         (UpgradeArrow, 64, 64),
         (Lock, 64, 64),

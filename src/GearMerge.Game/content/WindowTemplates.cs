@@ -32,6 +32,7 @@ public static class WindowTemplates
         RegisterWindow<LoadingWindow>(new WindowInfo { windowType = WindowType.System }, BuildLoading);
         RegisterWindow<MainWindow>(new WindowInfo { windowType = WindowType.Normal }, BuildMain);
         RegisterWindow<UpGradeWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true }, BuildUpGrade);
+        RegisterWindow<RateWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true }, RateWindowTemplate.Build);
         RegisterWindow<QuorlMsgTipWindow>(new WindowInfo { windowType = WindowType.Tips }, BuildTip);
         RegisterWindow<SettingWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true, closeOnEmpty = true }, _ => { });
         RegisterWindow<BattleWindow>(new WindowInfo { windowType = WindowType.Normal }, _ => { });

@@ -8,6 +8,7 @@ using GearMerge.Framework.Unused;
 using GearMerge.Gears;
 using GearMerge.Guide;
 using GearMerge.Production;
+using GearMerge.UI;
 using GearMerge.Upgrades;
 
 namespace GearMerge.Framework;
@@ -58,7 +59,7 @@ public sealed class Launch : SingletonComponent<Launch>
         ShopMgr.Instance.Init();
         TaskMgr.Instance.Init();
         SignMgr.Instance.Init();
-        // RateMgr.Init(): the rating prompt comes here.
+        RateMgr.Instance.Init();
         SettingsMgr.Instance.Init();
         AchievementMgr.Instance.Init();
         CameraViewMgr.Instance.Init();

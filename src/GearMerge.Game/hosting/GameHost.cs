@@ -3,6 +3,7 @@ using GearMerge.Content;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Framework;
+using GearMerge.UI;
 
 namespace GearMerge.Hosting;
 
@@ -52,6 +53,7 @@ public sealed class GameHost : IDisposable
         AdsLayer.Current = options.Ads;
         SDKBundle.Analytics = options.Analytics;
         SDKBundle.Settings = null;
+        RatingService.Current = options.Rating;
         FirstScene.Build(world);
         return new GameHost(world, options);
     }
@@ -72,5 +74,6 @@ public sealed class GameHost : IDisposable
         AdsLayer.Current = null;
         SDKBundle.Analytics = null;
         SDKBundle.Settings = null;
+        RatingService.Current = null;
     }
 }

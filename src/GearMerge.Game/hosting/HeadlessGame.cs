@@ -20,6 +20,7 @@ public sealed class HeadlessGame : IDisposable
     private readonly GameHost m_host;
     private readonly ListLogSink m_logs;
     private readonly LocalAnalytics m_analytics;
+    private readonly CountingRatingService m_rating = new();
     private readonly CultureInfo m_culture;
     private readonly CultureInfo m_uiCulture;
     private readonly CultureInfo? m_defaultCulture;
@@ -39,7 +40,7 @@ public sealed class HeadlessGame : IDisposable
         m_defaultUiCulture = CultureInfo.DefaultThreadCurrentUICulture;
         try
         {
-            m_host = GameHost.Start(new GameHostOptions(options.ScreenWidth, options.ScreenHeight, store, ads, analytics));
+            m_host = GameHost.Start(new GameHostOptions(options.ScreenWidth, options.ScreenHeight, store, ads, analytics, m_rating));
         }
         catch
         {
@@ -58,8 +59,8 @@ public sealed class HeadlessGame : IDisposable
 
     public IReadOnlyList<string> Analytics => m_analytics.DesignEvents;
 
-    /// <summary>How often the rating service was asked; stays 0 until the game has a rating prompt.</summary>
-    public int RatingRequests => 0;
+    /// <summary>How often the rating service was asked.</summary>
+    public int RatingRequests => m_rating.Requests;
 
     /// <summary>A new world with the first scene, its entry object created and the first frame (the start-up) run.</summary>
     public static HeadlessGame Start(HeadlessOptions? options = null)
