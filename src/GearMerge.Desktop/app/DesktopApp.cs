@@ -28,7 +28,7 @@ public static unsafe class DesktopApp
         System.Environment.CurrentDirectory = dataDir;
 
         using var logFile = new FileLogSink(Path.Combine(dataDir, DataFolder.LogFileName));
-        var console = new ConsoleLogSink(LogLevel.Warning);
+        var console = new HeldLogSink(new ConsoleLogSink(LogLevel.Warning));
         Log.AddSink(logFile);
         Log.AddSink(console);
         try
@@ -45,7 +45,21 @@ public static unsafe class DesktopApp
             var fpsCap = options.Fps;
             Raylib.SetTargetFPS(fpsCap);
 
-            var host = GameHost.Start(new GameHostOptions(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), store, ads, analytics, new CountingRatingService()));
+            GameHost host;
+            try
+            {
+                host = GameHost.Start(new GameHostOptions(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), store, ads, analytics, new CountingRatingService()));
+            }
+            catch (StartupFailedException failure)
+            {
+                store.CloseWithoutSaving();
+                Console.Error.WriteLine($"gearmerge: {failure.Message}; the save {store.Path} is kept as it was");
+                console.Release();
+                StartupFailureScreen.Show(failure.Message, store.Path, options.Frames, screenshot, SaveScreenshot);
+                Raylib.CloseWindow();
+                return 1;
+            }
+            console.Release();
             var renderer = new SceneRenderer();
             var overlay = new AdOverlay(ads);
             var pointer = new WindowPointer();
@@ -131,6 +145,7 @@ public static unsafe class DesktopApp
         }
         finally
         {
+            console.Release();
             Log.RemoveSink(console);
             Log.RemoveSink(logFile);
         }

@@ -18,19 +18,33 @@ public static class HeadlessRun
 
     public static int Run(DesktopOptions options)
     {
-        var console = new ConsoleLogSink(LogLevel.Error);
+        var console = new HeldLogSink(new ConsoleLogSink(LogLevel.Error));
         Log.AddSink(console);
         try
         {
             var ready = options.Ads == SimulatedAdsMode.Ready;
             // With a data folder named, the run plays on (and leaves behind) that folder's save; otherwise on a fresh one in memory.
             using var store = options.DataDir is null ? null : OpenStore(options.DataDir);
-            using var game = HeadlessGame.Start(new HeadlessOptions(Store: store, RewardedReady: ready, InterstitialReady: ready));
-            Console.WriteLine(Play(game, options.BotSeed, options.Seconds));
+            HeadlessGame game;
+            try
+            {
+                game = HeadlessGame.Start(new HeadlessOptions(Store: store, RewardedReady: ready, InterstitialReady: ready));
+            }
+            catch (StartupFailedException failure)
+            {
+                store?.CloseWithoutSaving();
+                Console.Error.WriteLine("gearmerge: " + failure.Message + (store is null ? "" : $"; the save {store.Path} is kept as it was"));
+                console.Release();
+                return 1;
+            }
+            console.Release();
+            using (game)
+                Console.WriteLine(Play(game, options.BotSeed, options.Seconds));
             return 0;
         }
         finally
         {
+            console.Release();
             Log.RemoveSink(console);
         }
     }

@@ -37,6 +37,9 @@ public sealed class World : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>Raised with the owner, the hook's name and the exception whenever a hook's exception is logged and the frame goes on.</summary>
+    public event Action<object, string, Exception>? HookFailed;
+
     /// <summary>The world's single instance of an engine system, created and put in its phase on first use.</summary>
     public T Service<T>() where T : class, IFrameSystem, new()
     {
@@ -142,6 +145,7 @@ public sealed class World : IDisposable
         catch (Exception exception)
         {
             Log.Exception(exception, $"{owner}.{hook}");
+            Current?.HookFailed?.Invoke(owner, hook, exception);
         }
     }
 

@@ -58,19 +58,27 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// A file that SQLite cannot read as a sound database is moved aside (never deleted) and an empty
     /// store starts in its place, so a damaged save never keeps the game from starting.
     /// </summary>
+    /// <exception cref="SaveWriteException">The file cannot be read or written here; nothing of it has been changed.</exception>
     public static SqliteKeyValueStore Open(string path)
     {
         var fullPath = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fullPath)!);
         try
         {
-            return OpenSound(fullPath);
+            try
+            {
+                return OpenSound(fullPath);
+            }
+            catch (DamagedDatabaseException damage)
+            {
+                var asidePath = DamagedFiles.MoveAside(fullPath, DateTime.UtcNow);
+                Log.Error($"Save store {fullPath} is damaged ({damage.Message}); moved it to {asidePath} and started an empty save");
+                return OpenSound(fullPath);
+            }
         }
-        catch (DamagedDatabaseException damage)
+        catch (SqliteException error)
         {
-            var asidePath = DamagedFiles.MoveAside(fullPath, DateTime.UtcNow);
-            Log.Error($"Save store {fullPath} is damaged ({damage.Message}); moved it to {asidePath} and started an empty save");
-            return OpenSound(fullPath);
+            throw SaveWriteException.From(fullPath, error);
         }
     }
 
@@ -105,6 +113,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _deleteAllPending = true;
     }
 
+    /// <summary>The keys whose changes are not on disk yet.</summary>
+    public IReadOnlyCollection<string> PendingKeys => _changedKeys;
+
+    /// <exception cref="SaveWriteException">The file could not be written; every change stays pending, to be committed whole later.</exception>
     public void Commit()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -112,27 +124,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return;
 
         // Pending changes are kept until the transaction is through, so a failed commit is retried whole.
-        using (var transaction = _connection.BeginTransaction())
+        try
         {
-            _upsert.Transaction = transaction;
-            _delete.Transaction = transaction;
-            _deleteAll.Transaction = transaction;
-            if (_deleteAllPending)
-                _deleteAll.ExecuteNonQuery();
-            foreach (var key in _changedKeys)
-            {
-                if (_values.TryGet(key, out var value))
-                    WriteRow(key, value);
-                else if (!_deleteAllPending)
-                    DeleteRow(key);
-            }
-            transaction.Commit();
+            WritePending();
+        }
+        catch (SqliteException error)
+        {
+            throw SaveWriteException.From(Path, error);
         }
         _changedKeys.Clear();
         _deleteAllPending = false;
     }
 
-    /// <summary>Commits what is pending and closes the file.</summary>
+    /// <summary>Commits what is pending and closes the file. Changes the disk refuses are logged, not thrown: a closing game has no one to give them to.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -141,14 +145,51 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             Commit();
         }
+        catch (SaveWriteException error)
+        {
+            Log.Error($"Save store {Path}: {_changedKeys.Count} changed values not saved at close: {error.Reason}");
+        }
         finally
         {
-            _disposed = true;
-            _upsert.Dispose();
-            _delete.Dispose();
-            _deleteAll.Dispose();
-            _connection.Dispose();
+            Close();
         }
+    }
+
+    /// <summary>Closes the file and drops every change not yet committed, leaving the save on disk as it was.</summary>
+    public void CloseWithoutSaving()
+    {
+        if (_disposed)
+            return;
+        _changedKeys.Clear();
+        _deleteAllPending = false;
+        Close();
+    }
+
+    private void Close()
+    {
+        _disposed = true;
+        _upsert.Dispose();
+        _delete.Dispose();
+        _deleteAll.Dispose();
+        _connection.Dispose();
+    }
+
+    private void WritePending()
+    {
+        using var transaction = _connection.BeginTransaction();
+        _upsert.Transaction = transaction;
+        _delete.Transaction = transaction;
+        _deleteAll.Transaction = transaction;
+        if (_deleteAllPending)
+            _deleteAll.ExecuteNonQuery();
+        foreach (var key in _changedKeys)
+        {
+            if (_values.TryGet(key, out var value))
+                WriteRow(key, value);
+            else if (!_deleteAllPending)
+                DeleteRow(key);
+        }
+        transaction.Commit();
     }
 
     private static SqliteKeyValueStore OpenSound(string path)
@@ -171,6 +212,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 Log.Info($"Save store {path} has no table yet; creating it");
                 Scalar(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
             }
+            ProbeWrite(connection);
             return new SqliteKeyValueStore(path, connection, values);
         }
         catch (SqliteException exception) when (IsDamage(exception))
@@ -178,11 +220,30 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             connection.Dispose();
             throw new DamagedDatabaseException(exception.Message);
         }
+        catch (SqliteException exception)
+        {
+            connection.Dispose();
+            throw SaveWriteException.From(path, exception);
+        }
         catch
         {
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// A write transaction, rolled back: a file SQLite may only read (its mode, its owner, a read-only disk)
+    /// opens without complaint and would only refuse the first commit, after a whole session of play.
+    /// </summary>
+    private static void ProbeWrite(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var probe = connection.CreateCommand();
+        probe.Transaction = transaction;
+        probe.CommandText = "UPDATE kv SET kind = kind WHERE key = ''";
+        probe.ExecuteNonQuery();
+        transaction.Rollback();
     }
 
     /// <summary>
@@ -219,7 +280,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             switch (kind)
             {
                 case (long)StoredKind.Int:
-                    values[key] = StoredValue.Of(reader.IsDBNull(2) ? 0 : reader.GetInt32(2));
+                    values[key] = StoredValue.Of(StoredInt.Read(reader.GetValue(2), key, path));
                     break;
                 case (long)StoredKind.Float:
                     values[key] = StoredValue.Of(reader.IsDBNull(2) ? float.NaN : (float)reader.GetDouble(2));

@@ -7,11 +7,17 @@ public sealed class StoreCommitSystem : IFrameSystem
 {
     public IKeyValueStore? Store { get; set; }
 
+    /// <summary>While held, writes wait in memory: a host holds them until the game has started whole.</summary>
+    public bool Held { get; set; }
+
+    /// <summary>How failed commits are retried, and what is failing now.</summary>
+    public StoreCommitRetry Retry { get; } = new();
+
     public FramePhase Phase => FramePhase.Commit;
 
     public void Step(World world)
     {
-        if (Store is { HasPendingChanges: true } store)
-            store.Commit();
+        if (!Held && Store is { } store)
+            Retry.Commit(store);
     }
 }

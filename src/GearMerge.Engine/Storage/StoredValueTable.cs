@@ -1,3 +1,6 @@
+using System.Globalization;
+using GearMerge.Engine.Diagnostics;
+
 namespace GearMerge.Engine.Storage;
 
 /// <summary>
@@ -7,6 +10,7 @@ namespace GearMerge.Engine.Storage;
 internal sealed class StoredValueTable
 {
     private readonly Dictionary<string, StoredValue> _values;
+    private readonly HashSet<string> _mismatchWarned = new(StringComparer.Ordinal);
 
     public StoredValueTable(Dictionary<string, StoredValue>? values = null) =>
         _values = values ?? new Dictionary<string, StoredValue>(StringComparer.Ordinal);
@@ -22,13 +26,39 @@ internal sealed class StoredValueTable
     public StoredKind? KindOf(string key) => _values.TryGetValue(key, out var v) ? v.Kind : null;
 
     public int GetInt(string key, int defaultValue) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+        Find(key, StoredKind.Int, defaultValue) is { } v ? v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
+        Find(key, StoredKind.Float, defaultValue) is { } v ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
+        Find(key, StoredKind.String, defaultValue) is { } v ? v.Text! : defaultValue;
+
+    /// <summary>The value when it is of the kind asked for. One of another kind is read as the default, with a warning the first time.</summary>
+    private StoredValue? Find<T>(string key, StoredKind kind, T defaultValue)
+    {
+        if (!_values.TryGetValue(key, out var v))
+            return null;
+        if (v.Kind == kind)
+            return v;
+        if (_mismatchWarned.Add(key))
+            Log.Warning($"Save key \"{key}\" holds {Describe(v)} where {Article(kind)} is read; read as {Convert.ToString(defaultValue, CultureInfo.InvariantCulture)}");
+        return null;
+    }
+
+    private static string Describe(StoredValue v) => v.Kind switch
+    {
+        StoredKind.Int => "the whole number " + v.Int.ToString(CultureInfo.InvariantCulture),
+        StoredKind.Float => "the number " + v.Float.ToString("R", CultureInfo.InvariantCulture),
+        _ => $"the text \"{v.Text}\"",
+    };
+
+    private static string Article(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => "a whole number",
+        StoredKind.Float => "a number",
+        _ => "a text",
+    };
 
     public void Put(string key, StoredValue value)
     {

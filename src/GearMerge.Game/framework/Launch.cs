@@ -18,6 +18,9 @@ public sealed class Launch : SingletonComponent<Launch>
 {
     private static readonly CultureInfo GameCulture = CultureInfo.GetCultureInfo("en-US");
 
+    /// <summary>True once every manager has started; a start-up cut short leaves the game not to be played or saved.</summary>
+    public bool IsStarted { get; private set; }
+
     // The entry component never destroys itself as a duplicate; its creation sets the process up instead.
     protected override void CheckInstance()
     {
@@ -64,7 +67,13 @@ public sealed class Launch : SingletonComponent<Launch>
         AchievementMgr.Instance.Init();
         CameraViewMgr.Instance.Init();
         GameStateMgr.Instance.SwitchState(GameState.Main);
+        IsStarted = true;
     }
 
-    protected override void Update() => ProductionMgr.Instance.Tick(Time.DeltaTime);
+    // Half-started managers would pay and save from defaults over the player's save.
+    protected override void Update()
+    {
+        if (IsStarted)
+            ProductionMgr.Instance.Tick(Time.DeltaTime);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GearMerge.Ads;
+using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Physics;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
@@ -128,17 +129,28 @@ public class GearMgr : Singleton<GearMgr>
     {
         var p = 0;
         var reclaimed = false;
-        foreach (var s in SIDList)
+        var covered = new HashSet<int>();
+        var leftOff = new List<int>();
+        foreach (var s in SIDList.ToList())
         {
+            var workSeats = LocalSave.GetList<int>("SID" + s);
+            var problem = GearViewlists.Exists(g => g.SID == s)
+                ? $"it is listed twice in \"{SIDListKey}\""
+                : SavedGearCheck.Problem(s, workSeats, p, covered);
+            if (problem is not null)
+            {
+                LeaveOff(s, problem, workSeats, leftOff);
+                continue;
+            }
             var level = LocalSave.GetInt("Lv" + s, 0);
             var go = ObjectPool.Instance.Get(GearPath, GearName(level), false);
-            var workSeats = LocalSave.GetList<int>("SID" + s);
             GearView gear;
             if (workSeats.Count > 0)
             {
                 gear = new GearView(go, 100, level, s);
                 gear.SetWorkSeat(workSeats);
                 curGearViewlists.Add(gear);
+                covered.UnionWith(gear.WorkSeatID);
                 // A game quit with this gear in the finger saved its seats as free; it stands on them again.
                 reclaimed |= TakeSeats(gear.WorkSeatID);
             }
@@ -152,9 +164,31 @@ public class GearMgr : Singleton<GearMgr>
             }
             GearViewlists.Add(gear);
         }
+        FreeLeftOffSeats(leftOff, covered);
         if (reclaimed)
             SaveUseSeat();
         Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
+    }
+
+    /// <summary>
+    /// A saved gear that cannot be restored stays out of the board; its rows stay in the store for whoever
+    /// wants to look, and the seats it claimed are not lost with it.
+    /// </summary>
+    private void LeaveOff(string sid, string problem, List<int> workSeats, List<int> leftOff)
+    {
+        Log.Error($"GearMgr.InitGears: gear \"{sid}\" left off the board: {problem}");
+        SIDList.Remove(sid);
+        leftOff.AddRange(workSeats.Where(SavedGearCheck.IsSeat));
+    }
+
+    /// <summary>Seats claimed only by gears left off, and neither locked nor covered, are free for the player again.</summary>
+    private void FreeLeftOffSeats(List<int> leftOff, HashSet<int> covered)
+    {
+        foreach (var seat in leftOff.Distinct())
+        {
+            if (!covered.Contains(seat) && !canUseSeatLists.Contains(seat) && !EnvMgr.Instance.LockID.Contains(seat))
+                canUseSeatLists.Add(seat);
+        }
     }
 
     // ---- purchase ----
@@ -182,8 +216,9 @@ public class GearMgr : Singleton<GearMgr>
 
     public void GearCountChange(object[] args)
     {
-        var n = GearCount;
-        GearPrice = 5 + 17 * n * (n - 1) / 2;
+        // Past about 11,240 purchases the price leaves the 32-bit range; it stops at the largest price instead of turning negative.
+        Int128 n = GearCount;
+        GearPrice = (int)Int128.Clamp(5 + 17 * n * (n - 1) / 2, int.MinValue, int.MaxValue);
     }
 
     private void SendGuildMes()

@@ -82,6 +82,13 @@ public class GearView
     /// <summary>Stands the gear on the first group that holds its seats, or that a wider footprint is centred on.</summary>
     private void PlaceOnGroup(List<int> Id)
     {
+        if (GroupOf(Id) is { } group)
+            Trans.Position = group.Trans.Position;
+    }
+
+    /// <summary>The group a gear with these saved seats stands on, if any.</summary>
+    public static WorkSeatView? GroupOf(List<int> Id)
+    {
         foreach (var group in EnvMgr.Instance.workSeats)
         {
             var g = group.ID;
@@ -90,25 +97,26 @@ public class GearView
                 || (Id.Count == 6 && g.Count == 5 && Id[0] == g[0] - 1)
                 || (Id.Count == 9 && g.Count == 1 && Id[4] == g[0]);
             if (passes)
-            {
-                Trans.Position = group.Trans.Position;
-                return;
-            }
+                return group;
         }
+        return null;
     }
 
-    private List<int> CoveredSeats(List<int> Id)
+    private List<int> CoveredSeats(List<int> Id) => CoveredSeats(LevelID, Id);
+
+    /// <summary>Every seat a gear of the level covers when it stands on these seats (its group's, or the group's centre alone).</summary>
+    public static List<int> CoveredSeats(int level, List<int> Id)
     {
         var s = Id[0];
-        if (LevelID == 3 && Id.Count == 1)
+        if (level == 3 && Id.Count == 1)
             return new List<int> { s - 1, s, s + 1 };
-        if (LevelID == 6 && Id.Count == 5)
+        if (level == 6 && Id.Count == 5)
         {
             var six = new List<int> { s - 1 };
             six.AddRange(Id);
             return six;
         }
-        if (LevelID > 6 && Id.Count == 1)
+        if (level > 6 && Id.Count == 1)
             return GearMgr.NineBlock(s);
         return new List<int>(Id);
     }

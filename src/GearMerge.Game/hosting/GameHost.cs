@@ -15,6 +15,8 @@ public sealed class GameHost : IDisposable
 {
     public const float FirstFrameDelta = 1f / 60;
 
+    private bool m_started;
+
     private GameHost(World world, GameHostOptions options)
     {
         World = world;
@@ -27,10 +29,19 @@ public sealed class GameHost : IDisposable
 
     public IKeyValueStore Store => Options.Store;
 
+    /// <exception cref="StartupFailedException">The start-up stopped part way; the world is gone and nothing of it was committed.</exception>
     public static GameHost Start(GameHostOptions options)
     {
         var host = Create(options);
-        host.Frame(FirstFrameDelta);
+        try
+        {
+            host.Frame(FirstFrameDelta);
+        }
+        catch (StartupFailedException)
+        {
+            host.Dispose();
+            throw;
+        }
         return host;
     }
 
@@ -49,7 +60,10 @@ public sealed class GameHost : IDisposable
         world.Screen.Height = options.ScreenHeight;
         GameContent.RegisterAll();
         LocalSave.Store = options.Store;
-        world.Service<StoreCommitSystem>().Store = options.Store;
+        var commits = world.Service<StoreCommitSystem>();
+        commits.Store = options.Store;
+        // Until every manager has started, the defaults they begin with must not reach the save.
+        commits.Held = true;
         AdsLayer.Current = options.Ads;
         SDKBundle.Analytics = options.Analytics;
         SDKBundle.Settings = null;
@@ -58,11 +72,47 @@ public sealed class GameHost : IDisposable
         return new GameHost(world, options);
     }
 
+    /// <summary>How the store's commits are going: what is failing to be saved, if anything.</summary>
+    public StoreCommitRetry Commits => World.Service<StoreCommitSystem>().Retry;
+
+    /// <exception cref="StartupFailedException">This was the first frame and the start-up stopped part way.</exception>
     public void Frame(float dt)
     {
         if (World.IsDisposed)
             throw new ObjectDisposedException(nameof(GameHost));
-        World.Frame(dt);
+        if (m_started)
+        {
+            World.Frame(dt);
+            return;
+        }
+        FirstFrame(dt);
+    }
+
+    /// <summary>Runs the frame in which the game starts, and lets its writes reach the save only when the start went through whole.</summary>
+    private void FirstFrame(float dt)
+    {
+        (string Where, Exception Error)? failure = null;
+        // The entry object's own failure names the cause; any other is the best there is.
+        void Record(object owner, string hook, Exception error)
+        {
+            if (failure is null || owner is Launch)
+                failure = ($"{owner}.{hook}", error);
+        }
+        World.HookFailed += Record;
+        try
+        {
+            World.Frame(dt);
+        }
+        finally
+        {
+            World.HookFailed -= Record;
+        }
+        if (World.FindObjectOfType<Launch>() is not { IsStarted: true })
+            throw StartupFailedException.From(failure?.Where, failure?.Error);
+        m_started = true;
+        var commits = World.Service<StoreCommitSystem>();
+        commits.Held = false;
+        commits.Step(World);
     }
 
     public void Dispose()
