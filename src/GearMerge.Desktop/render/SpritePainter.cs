@@ -33,6 +33,9 @@ public static class SpritePainter
             case "hand":
                 Hand(rect, tint);
                 break;
+            case "star":
+                StarPainter.Draw(rect, tint);
+                break;
             case "round":
                 Rounded(rect, tint, 0.5f);
                 break;
@@ -60,7 +63,7 @@ public static class SpritePainter
         return name;
     }
 
-    private static readonly string[] KnownKeys = { "coin", "ad", "arrow", "upgrade", "lock", "hand", "round", "panel" };
+    private static readonly string[] KnownKeys = { "coin", "ad", "arrow", "upgrade", "lock", "hand", "star", "round", "panel" };
 
     private static Vector2 Centre(Rectangle r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
 

@@ -25,7 +25,7 @@ public static class RateWindowTemplate
         var root = Stretch("Root", window.Transform);
         var bg = Rect("BG", root.Transform, Centre, new Vector2(840, 620), new Vector2(0, 60));
         Img(bg, Card, UiSprites.Panel);
-        Text("txtLine", bg.Transform, new Vector2(780, 110), new Vector2(0, 200), Line, 52, White);
+        Text("txtLine", bg.Transform, new Vector2(780, 110), new Vector2(0, 200), Line, 48, White);
 
         var stars = Rect("Stars", bg.Transform, Centre, new Vector2(640, 110), new Vector2(0, 50));
         for (var i = 0; i < StarCount; i++)
