@@ -2,6 +2,7 @@ using System.Numerics;
 using GearMerge.Ads;
 using GearMerge.Desktop.App;
 using GearMerge.Desktop.Autoplay;
+using GearMerge.Desktop.Render;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
 using GearMerge.Gears;
@@ -19,6 +20,7 @@ public sealed class WindowPointerTests : IDisposable
     private const int Width = 540;
     private const int Height = 960;
     private const float Dt = 1f / 60f;
+    private static readonly GameViewport Viewport = GameViewport.Fit(Width, Height);
 
     private readonly SimulatedAds _ads = new(SimulatedAdsMode.Ready);
     private readonly GameHost _host;
@@ -96,7 +98,7 @@ public sealed class WindowPointerTests : IDisposable
     }
 
     private Vector2 WindowPointOf(string path) =>
-        WindowPointer.ToWindow(_points.ScreenOfUi(path) ?? throw new InvalidOperationException(path + " is not on screen"), Height);
+        Viewport.ToWindow(_points.ScreenOfUi(path) ?? throw new InvalidOperationException(path + " is not on screen"));
 
     private void Click(Vector2 window)
     {
@@ -107,7 +109,7 @@ public sealed class WindowPointerTests : IDisposable
 
     private void Feed(MouseState mouse)
     {
-        _pointer.Feed(_host.World.Service<EventSystem>(), _overlay, mouse, Width, Height);
+        _pointer.Feed(_host.World.Service<EventSystem>(), _overlay, mouse, Viewport);
         _host.Frame(Dt);
     }
 

@@ -45,10 +45,11 @@ public static unsafe class DesktopApp
             var fpsCap = options.Fps;
             Raylib.SetTargetFPS(fpsCap);
 
+            var viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             GameHost host;
             try
             {
-                host = GameHost.Start(new GameHostOptions(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), store, ads, analytics, new CountingRatingService()));
+                host = GameHost.Start(new GameHostOptions(viewport.Width, viewport.Height, store, ads, analytics, new CountingRatingService()));
             }
             catch (StartupFailedException failure)
             {
@@ -61,18 +62,20 @@ public static unsafe class DesktopApp
             }
             console.Release();
             var renderer = new SceneRenderer();
+            var target = new ViewportTarget();
             var overlay = new AdOverlay(ads);
             var pointer = new WindowPointer();
             var points = new WorldBotTarget(host.World, ads);
             var bot = options.BotSeed is { } seed ? new Bot(seed, points) : null;
-            var size = (Width: options.Width, Height: options.Height);
-            var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => size);
+            var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => viewport);
             var script = bot is null ? ScriptedPlay.FromEnvironment(mouse, mouse.AdCloseButton) : null;
-            // The scene, then the ad overlay above it, at the window's size for this frame.
+            // The scene, then the ad overlay above it, in the game's area of the window for this frame.
             void DrawFrame()
             {
-                renderer.Draw(host.World, size.Width, size.Height, HeldGear());
-                overlay.Draw(renderer.Text, size.Width, size.Height);
+                target.Begin(viewport);
+                renderer.Draw(host.World, viewport.Width, viewport.Height, HeldGear());
+                overlay.Draw(renderer.Text, viewport.Width, viewport.Height);
+                target.Present(viewport, SceneRenderer.Background);
             }
 
             var frames = 0;
@@ -82,12 +85,10 @@ public static unsafe class DesktopApp
                 while (!Raylib.WindowShouldClose())
                 {
                     var world = host.World;
-                    var width = Math.Max(1, Raylib.GetRenderWidth());
-                    var height = Math.Max(1, Raylib.GetRenderHeight());
                     var foreground = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-                    size = (width, height);
-                    world.Screen.Width = width;
-                    world.Screen.Height = height;
+                    viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                    world.Screen.Width = viewport.Width;
+                    world.Screen.Height = viewport.Height;
                     world.Screen.Focused = foreground;
                     var cap = FrameTiming.TargetFps(foreground, options.Fps, options.BackgroundFps);
                     if (cap != fpsCap)
@@ -101,7 +102,7 @@ public static unsafe class DesktopApp
                     else if (script is not null)
                         script.BeforeFrame();
                     else
-                        pointer.Feed(world.Service<EventSystem>(), overlay, width, height);
+                        pointer.Feed(world.Service<EventSystem>(), overlay, viewport);
                     host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
 
                     Raylib.BeginDrawing();
@@ -138,6 +139,7 @@ public static unsafe class DesktopApp
             finally
             {
                 renderer.Dispose();
+                target.Dispose();
                 host.Dispose();
                 Raylib.CloseWindow();
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GearMerge.Desktop.Render;
 using GearMerge.Engine.UI;
 using Raylib_cs;
 
@@ -14,13 +15,14 @@ public sealed class WindowPointer
     private Vector2 _last;
 
     /// <summary>Feeds this frame's real mouse.</summary>
-    public void Feed(EventSystem events, AdOverlay overlay, int width, int height) =>
-        Feed(events, overlay, ReadMouse(width, height), width, height);
+    public void Feed(EventSystem events, AdOverlay overlay, GameViewport viewport) =>
+        Feed(events, overlay, ReadMouse(), viewport);
 
-    /// <summary>Feeds one frame's mouse state, given in window pixels (y down).</summary>
-    public void Feed(EventSystem events, AdOverlay overlay, MouseState mouse, int width, int height)
+    /// <summary>Feeds one frame's mouse state, given in window pixels (y down), to the game shown in <paramref name="viewport"/>.</summary>
+    public void Feed(EventSystem events, AdOverlay overlay, MouseState mouse, GameViewport viewport)
     {
-        var screen = ToEngineScreen(mouse.Position, height);
+        var screen = viewport.ToEngineScreen(mouse.Position);
+        var (width, height) = (viewport.Width, viewport.Height);
         if (overlay.IsShowing)
         {
             if (_down)
@@ -31,7 +33,7 @@ public sealed class WindowPointer
                 _down = false;
             }
             if (mouse.Pressed)
-                overlay.Press(mouse.Position, width, height);
+                overlay.Press(viewport.ToArea(mouse.Position), width, height);
             return;
         }
         if (mouse.Pressed && !_down)
@@ -57,14 +59,10 @@ public sealed class WindowPointer
 
     private static Vector2 CancelPoint(int width, int height) => new(-width, -height);
 
-    /// <summary>Window pixels (y down) to the engine's screen pixels (y up).</summary>
-    public static Vector2 ToEngineScreen(Vector2 window, int height) => new(window.X, height - window.Y);
-
-    /// <summary>The engine's screen pixels (y up) to window pixels (y down).</summary>
-    public static Vector2 ToWindow(Vector2 screen, int height) => new(screen.X, height - screen.Y);
-
-    private static MouseState ReadMouse(int renderWidth, int renderHeight)
+    private static MouseState ReadMouse()
     {
+        var renderWidth = Math.Max(1, Raylib.GetRenderWidth());
+        var renderHeight = Math.Max(1, Raylib.GetRenderHeight());
         var mouse = Raylib.GetMousePosition();
         // On scaled displays the mouse is in screen units and drawing in render pixels.
         var sw = Math.Max(1, Raylib.GetScreenWidth());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GearMerge.Desktop.App;
+using GearMerge.Desktop.Render;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 
@@ -16,16 +17,16 @@ public sealed class WindowMouseTarget : IBotTarget
     private readonly WorldBotTarget _points;
     private readonly WindowPointer _pointer;
     private readonly AdOverlay _overlay;
-    private readonly Func<(int Width, int Height)> _size;
+    private readonly Func<GameViewport> _viewport;
 
     public WindowMouseTarget(World world, WorldBotTarget points, WindowPointer pointer, AdOverlay overlay,
-                             Func<(int Width, int Height)> size)
+                             Func<GameViewport> viewport)
     {
         _world = world;
         _points = points;
         _pointer = pointer;
         _overlay = overlay;
-        _size = size;
+        _viewport = viewport;
     }
 
     /// <summary>Never busy: while an ad shows, a click goes to its overlay as a player's would.</summary>
@@ -38,8 +39,8 @@ public sealed class WindowMouseTarget : IBotTarget
     /// <summary>The overlay's close button in the engine's screen pixels.</summary>
     public Vector2 AdCloseButton()
     {
-        var (width, height) = _size();
-        return WindowPointer.ToEngineScreen(AdOverlay.CloseButtonCentre(width, height), height);
+        var viewport = _viewport();
+        return viewport.ToEngineScreen(viewport.FromArea(AdOverlay.CloseButtonCentre(viewport.Width, viewport.Height)));
     }
 
     public void PointerDown(Vector2 screen) => Feed(screen, MouseState.Press);
@@ -50,7 +51,7 @@ public sealed class WindowMouseTarget : IBotTarget
 
     private void Feed(Vector2 screen, Func<Vector2, MouseState> state)
     {
-        var (width, height) = _size();
-        _pointer.Feed(_world.Service<EventSystem>(), _overlay, state(WindowPointer.ToWindow(screen, height)), width, height);
+        var viewport = _viewport();
+        _pointer.Feed(_world.Service<EventSystem>(), _overlay, state(viewport.ToWindow(screen)), viewport);
     }
 }

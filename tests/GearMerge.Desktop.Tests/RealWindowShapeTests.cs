@@ -1,0 +1,71 @@
+using System.Numerics;
+using GearMerge.Content;
+using GearMerge.Desktop.Autoplay;
+using GearMerge.Desktop.Render;
+using GearMerge.Engine.Storage;
+using GearMerge.Environment;
+using GearMerge.Gears;
+using GearMerge.Hosting;
+
+namespace GearMerge.Desktop.Tests;
+
+/// <summary>The real window under real X events, in landscape and after the window changes shape while it plays.</summary>
+public class RealWindowShapeTests
+{
+    [SkippableFact]
+    public void AClickOnTheBuyButtonOfALandscapeWindowBuysAGear()
+    {
+        XSession.SkipWithoutTools();
+        using var data = GameProcess.NewDataFolder();
+        using var x = XSession.Start();
+        x.StartGame(["--data-dir", data.Path, "--size", "1280x720", "--background-fps", "0"]);
+
+        x.Click(UiPoint(GameViewport.Fit(1280, 720), Bot.BuyButton));
+
+        Assert.Equal(0, x.Quit());
+        Assert.Single(SavedGearSeats(data.Path));
+    }
+
+    [SkippableFact]
+    public void AWindowTurnedToLandscapeAndBackStaysPlayable()
+    {
+        XSession.SkipWithoutTools();
+        using var data = GameProcess.NewDataFolder();
+        var shot = Path.Combine(data.Path, "back.png");
+        using var x = XSession.Start();
+        x.StartGame(["--data-dir", data.Path, "--size", "540x960", "--background-fps", "0", "--screenshot", shot]);
+
+        x.Resize(1280, 720);
+        x.Click(UiPoint(GameViewport.Fit(1280, 720), Bot.BuyButton));
+        x.Resize(540, 960);
+        var (seat, seatZero) = PreSeatAndSeatZero(GameViewport.Fit(540, 960));
+        // Slow enough that the gear is held from the first step (a quick first step is a fault of its own).
+        x.Drag(seat, seatZero, moves: 30);
+
+        Assert.Equal(0, x.Quit());
+        Assert.Equal([0], Assert.Single(SavedGearSeats(data.Path)));
+        var image = PngImage.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+    }
+
+    private static Vector2 UiPoint(GameViewport viewport, string path)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions(viewport.Width, viewport.Height));
+        return viewport.ToWindow(game.ScreenOfUi(path));
+    }
+
+    private static (Vector2 PreSeat, Vector2 SeatZero) PreSeatAndSeatZero(GameViewport viewport)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions(viewport.Width, viewport.Height));
+        return (viewport.ToWindow(game.ScreenOf(EnvMgr.Instance.prepareSeats[0])),
+                viewport.ToWindow(game.ScreenOf(MachineLayout.Cell(0, MachineLayout.SeatHeight))));
+    }
+
+    /// <summary>The work seats of each saved gear (none for a gear on a preparation seat), from the save the game left.</summary>
+    private static List<List<int>> SavedGearSeats(string dataDir)
+    {
+        using var store = SqliteKeyValueStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName));
+        var sids = SavedListJson.Read<string>(store.GetString(GearMgr.SIDListKey, SavedListJson.Write(Array.Empty<string>())));
+        return sids.Select(sid => SavedListJson.Read<int>(store.GetString("SID" + sid, SavedListJson.Write(Array.Empty<int>())))).ToList();
+    }
+}

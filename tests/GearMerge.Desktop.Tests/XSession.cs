@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using GearMerge.Desktop.App;
+
+namespace GearMerge.Desktop.Tests;
+
+/// <summary>
+/// A virtual X screen of its own with the game in it, worked by real X events through xdotool: the mouse
+/// and keys a player uses reach the window as the X server delivers them, not through the game's own code.
+/// </summary>
+public sealed class XSession : IDisposable
+{
+    private readonly Process _server;
+    private Process? _game;
+
+    private XSession(Process server, string display)
+    {
+        _server = server;
+        Display = display;
+    }
+
+    public string Display { get; }
+
+    /// <summary>The game's window, once <see cref="StartGame"/> has seen it appear.</summary>
+    public string Window { get; private set; } = "";
+
+    public static void SkipWithoutTools() =>
+        Skip.If(FindOnPath("Xvfb") is null || FindOnPath("xdotool") is null, "Xvfb and xdotool are needed for real X events");
+
+    public static XSession Start()
+    {
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var number = Random.Shared.Next(200, 900);
+            if (File.Exists($"/tmp/.X{number}-lock"))
+                continue;
+            var display = ":" + number.ToString(CultureInfo.InvariantCulture);
+            var server = Process.Start(new ProcessStartInfo("Xvfb", [display, "-screen", "0", "1920x1200x24", "-nolisten", "tcp"])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            var session = new XSession(server, display);
+            for (var wait = 0; wait < 50 && !server.HasExited; wait++)
+            {
+                if (session.Try("getdisplaygeometry"))
+                    return session;
+                Thread.Sleep(100);
+            }
+            session.Dispose();
+        }
+        throw new InvalidOperationException("no virtual X screen could be started");
+    }
+
+    /// <summary>Starts the game on this screen and waits until its window shows.</summary>
+    public void StartGame(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(GameProcess.Executable);
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = Display;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        _game = Process.Start(start)!;
+        _game.BeginOutputReadLine();
+        _game.BeginErrorReadLine();
+        Window = Run("search", "--sync", "--onlyvisible", "--name", DesktopApp.Title).Split('\n')[0].Trim();
+        // A few frames for the first scene to settle before a hand reaches for it.
+        Thread.Sleep(700);
+    }
+
+    /// <summary>A press held as a finger holds it, then let go, at a point in window pixels.</summary>
+    public void Click(Vector2 at, int heldMilliseconds = 120)
+    {
+        MoveTo(at);
+        Run("mousedown", "1");
+        Thread.Sleep(heldMilliseconds);
+        Run("mouseup", "1");
+        Thread.Sleep(200);
+    }
+
+    /// <summary>A drag in window pixels: press, the moves, release, each a little apart in time as a hand's are.</summary>
+    public void Drag(Vector2 from, Vector2 to, int moves)
+    {
+        MoveTo(from);
+        Run("mousedown", "1");
+        Thread.Sleep(60);
+        for (var i = 1; i <= moves; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / (float)moves));
+            Thread.Sleep(40);
+        }
+        Thread.Sleep(60);
+        Run("mouseup", "1");
+        Thread.Sleep(300);
+    }
+
+    public void Resize(int width, int height)
+    {
+        Run("windowsize", Window, Number(width), Number(height));
+        Thread.Sleep(500);
+    }
+
+    public void Key(string key)
+    {
+        Run("windowfocus", "--sync", Window);
+        Run("key", "--window", Window, key);
+    }
+
+    /// <summary>Closes the game with Esc, as a player would, and waits for it to finish.</summary>
+    public int Quit()
+    {
+        Key("Escape");
+        if (_game is null)
+            return 0;
+        if (!_game.WaitForExit(20_000))
+            throw new TimeoutException("the game did not close on Esc");
+        return _game.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (_game is { HasExited: false })
+            _game.Kill(entireProcessTree: true);
+        _game?.Dispose();
+        if (!_server.HasExited)
+            _server.Kill();
+        _server.WaitForExit(5000);
+        _server.Dispose();
+    }
+
+    private void MoveTo(Vector2 at) =>
+        Run("mousemove", "--window", Window, Number((int)MathF.Round(at.X)), Number((int)MathF.Round(at.Y)));
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private string Run(params string[] args)
+    {
+        var (code, output, error) = Xdotool(args);
+        if (code != 0)
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
+        return output;
+    }
+
+    private bool Try(params string[] args) => Xdotool(args).Code == 0;
+
+    private (int Code, string Output, string Error) Xdotool(string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = Display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(30_000))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string? FindOnPath(string name) =>
+        (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
+}
