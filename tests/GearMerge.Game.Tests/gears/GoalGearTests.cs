@@ -109,6 +109,26 @@ public sealed class GoalGearTests : IDisposable
     }
 
     [Fact]
+    public void The_last_goal_reached_while_the_copy_flies_to_the_one_before_leaves_the_last_goal_gear_on_show()
+    {
+        // Goal 10: level 9s on preparation seats 0 and 1, a level 10 on the machine around seat 16.
+        Start(GoalBoard.Save(10, Price, (9, Array.Empty<int>()), (9, Array.Empty<int>()), (10, new[] { 25, 26, 27, 15, 16, 17, 5, 6, 7 })));
+        var gold = CurrencyMgr.Instance.Gold;
+        var ten = Merge(Board.preGearViewlists.Single(g => g.SeatID == 1), Board.preGearViewlists.Single(g => g.SeatID == 0));
+        var eleven = Merge(Board.curGearViewlists.Single(), ten);
+        Assert.Equal(11, eleven.LevelID);
+        Assert.Equal(12, Goal.GoaltLv);
+
+        Game.Advance(Jump + AchievementMgr.GrowSeconds);
+
+        Assert.Equal("Gear_11(Clone)", Goal.GoalGear!.Name);
+        Assert.True(Goal.GoalGear.ActiveSelf);
+        AssertScale(0.6f, Goal.GoalGear);
+        Assert.Equal(gold + Price, CurrencyMgr.Instance.Gold);
+        Assert.DoesNotContain(Game.Logs, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void The_reward_fills_the_balance_rather_than_wrapping_it()
     {
         var (dragged, onto) = StartBeforeGoal(2);
