@@ -31,6 +31,20 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>An RGB picture made in memory, for tests of code that compares pictures.</summary>
+    public static PngImage FromPixels(int width, int height, Func<int, int, (byte R, byte G, byte B)> colour)
+    {
+        var pixels = new byte[width * height * 3];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+            {
+                var (r, g, b) = colour(x, y);
+                var i = (y * width + x) * 3;
+                (pixels[i], pixels[i + 1], pixels[i + 2]) = (r, g, b);
+            }
+        return new PngImage(width, height, 3, pixels);
+    }
+
     public static PngImage Load(string path)
     {
         var bytes = File.ReadAllBytes(path);

@@ -5,68 +5,54 @@ using Raylib_cs;
 namespace GearMerge.Desktop.Render;
 
 /// <summary>
-/// Meshes uploaded to the GPU once per distinct shape and kept for the whole run; drawn with one shared
-/// default material whose colour is set per draw.
+/// Meshes uploaded to the GPU once per distinct shape and kept for the whole run, with the geometry they
+/// were built from, which the static bake copies into the world.
 /// </summary>
 public sealed unsafe class GpuMeshCache : IDisposable
 {
     // Shapes compare by value, so equal shapes share one upload.
-    private readonly Dictionary<MeshShape, Mesh> _meshes = new();
-    private Material _material;
-    private bool _materialLoaded;
+    private readonly Dictionary<MeshShape, GpuMesh> _meshes = new();
+    private MeshShape? _lastShape;
+    private GpuMesh? _last;
 
-    public Mesh Get(MeshShape shape)
+    public GpuMesh Get(MeshShape shape)
     {
-        if (_meshes.TryGetValue(shape, out var mesh))
-            return mesh;
-        mesh = Upload(ProceduralMeshes.For(shape));
-        _meshes.Add(shape, mesh);
-        return mesh;
-    }
-
-    /// <summary>Draws a mesh with a model matrix in System.Numerics' row-vector convention.</summary>
-    public void Draw(Mesh mesh, Matrix4x4 model, Raylib_cs.Color color)
-    {
-        if (!_materialLoaded)
+        // Runs of one shape are common (cells, gears of a level): skip hashing the record for them.
+        if (ReferenceEquals(shape, _lastShape))
+            return _last!;
+        if (!_meshes.TryGetValue(shape, out var mesh))
         {
-            _material = Raylib.LoadMaterialDefault();
-            _materialLoaded = true;
+            var data = ProceduralMeshes.For(shape);
+            mesh = new GpuMesh(Upload(data), data);
+            _meshes.Add(shape, mesh);
         }
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        // Raylib keeps matrices in the column-vector convention.
-        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(model));
+        _lastShape = shape;
+        _last = mesh;
+        return mesh;
     }
 
     public void Dispose()
     {
         foreach (var mesh in _meshes.Values)
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(mesh.Mesh);
         _meshes.Clear();
-        if (_materialLoaded)
-        {
-            // Frees the material's own array of maps; Raylib's unload leaves the default shader and texture,
-            // which the material only borrows, to Raylib.
-            Raylib.UnloadMaterial(_material);
-            _material = default;
-            _materialLoaded = false;
-        }
+        _lastShape = null;
+        _last = null;
     }
 
+    /// <summary>Uploads geometry with its brightness as grey vertex colours (the draw colour tints them).</summary>
     private static Mesh Upload(MeshData data)
     {
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
-        mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
         var positions = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
         var colors = mesh.ColorsAs<Raylib_cs.Color>();
         var indices = mesh.IndicesAs<ushort>();
         for (var i = 0; i < data.VertexCount; i++)
         {
             positions[i] = data.Positions[i];
-            normals[i] = data.Normals[i];
             var b = data.Brightness[i];
             colors[i] = new Raylib_cs.Color(b, b, b, (byte)255);
         }
@@ -76,3 +62,6 @@ public sealed unsafe class GpuMeshCache : IDisposable
         return mesh;
     }
 }
+
+/// <summary>A shape's mesh on the GPU and the geometry it was uploaded from.</summary>
+public sealed record GpuMesh(Mesh Mesh, MeshData Data);

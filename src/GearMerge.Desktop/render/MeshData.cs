@@ -50,15 +50,24 @@ public sealed class MeshData
         return this;
     }
 
-    /// <summary>A triangle whose front faces the side its vertices turn anticlockwise about.</summary>
+    /// <summary>
+    /// A triangle wound anticlockwise seen from the side its vertices' normals point to (the outside), whatever
+    /// order the corners come in: the renderer culls the faces turned away from the camera by their winding.
+    /// </summary>
     public void AddTriangle(ushort a, ushort b, ushort c)
     {
+        var facing = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
+        if (Vector3.Dot(facing, Normals[a] + Normals[b] + Normals[c]) < 0f)
+            (b, c) = (c, b);
         Indices.Add(a);
         Indices.Add(b);
         Indices.Add(c);
     }
 
-    /// <summary>A flat four-cornered face with its own vertices, so its shading does not bleed into neighbours.</summary>
+    /// <summary>
+    /// A flat four-cornered face with its own vertices, so its shading does not bleed into neighbours; its
+    /// outside is the side from which the corners run anticlockwise.
+    /// </summary>
     public void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, float tint = 1f, bool ownLight = true)
     {
         var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));

@@ -6,7 +6,8 @@ namespace GearMerge.Desktop.Render;
 /// <summary>
 /// The shapes the scene asks for, built around the object's origin in its local space: round shapes
 /// (cylinders and gears) stand on the board with their axis along local y, as the machine's templates
-/// place and turn them; quads lie in the local x-y plane.
+/// place and turn them; quads lie in the local x-y plane. The camera looks straight down on the machine and
+/// never moves, so the round shapes and boxes have no bottom faces and the lamps' spheres no lower cap.
 /// </summary>
 public static class ProceduralMeshes
 {
@@ -23,7 +24,7 @@ public static class ProceduralMeshes
     /// <summary>
     /// A toothed wheel about local y: <paramref name="teeth"/> teeth whose tips reach <paramref name="radius"/>
     /// and whose roots lie <paramref name="toothDepth"/> further in, a darker hub (with a dark hole of
-    /// <paramref name="innerRadius"/> when given) on both faces so the wheel's turning shows from either side.
+    /// <paramref name="innerRadius"/> when given) on its top face.
     /// </summary>
     public static MeshData Gear(int teeth, float radius, float thickness, float toothDepth, float innerRadius = 0f)
     {
@@ -88,25 +89,24 @@ public static class ProceduralMeshes
             }
         }
 
-        Face(-half, -1f);
         Face(half, 1f);
+        // The outline runs anticlockwise: each side quad, corners in this order, faces out.
         for (var i = 0; i < outline.Count; i++)
         {
             var p = outline[i];
             var q = outline[(i + 1) % outline.Count];
-            mesh.AddQuad(new Vector3(p, -half), new Vector3(p, half), new Vector3(q, half), new Vector3(q, -half), 0.8f, ownLight: false);
+            mesh.AddQuad(new Vector3(p, -half), new Vector3(q, -half), new Vector3(q, half), new Vector3(p, half), 0.8f, ownLight: false);
         }
         return mesh.AxisZToY();
     }
 
-    /// <summary>A box of the given size centred on the origin.</summary>
+    /// <summary>A box of the given size centred on the origin, without its bottom face.</summary>
     public static MeshData Box(Vector3 size)
     {
         var mesh = new MeshData();
         var h = size / 2f;
         Vector3 P(float x, float y, float z) => new(x * h.X, y * h.Y, z * h.Z);
         mesh.AddQuad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1));
-        mesh.AddQuad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1));
         mesh.AddQuad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1));
         mesh.AddQuad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1));
         mesh.AddQuad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1));
@@ -114,37 +114,42 @@ public static class ProceduralMeshes
         return mesh;
     }
 
-    /// <summary>A cylinder about local y of the given radius and thickness, centred on the origin.</summary>
-    public static MeshData Cylinder(float radius, float thickness, int segments = 40)
+    /// <summary>
+    /// A cylinder about local y of the given radius and thickness, centred on the origin, without its bottom
+    /// face; its rim has as many segments as keep it round at the machine's size (a keyhole needs few, a seat more).
+    /// </summary>
+    public static MeshData Cylinder(float radius, float thickness)
     {
+        var segments = Math.Clamp((int)MathF.Round(radius * 36f), 8, 40);
         var mesh = new MeshData();
         var half = thickness / 2f;
         var rim = new List<Vector2>();
         for (var i = 0; i < segments; i++)
             rim.Add(Polar(radius, i * MathF.Tau / segments));
-        foreach (var (z, facing) in new[] { (half, 1f), (-half, -1f) })
-        {
-            var normal = new Vector3(0, 0, facing);
-            var centre = mesh.AddVertex(new Vector3(0, 0, z), normal, 0.94f, ownLight: false);
-            var edge = rim.Select(p => mesh.AddVertex(new Vector3(p, z), normal, 1f, ownLight: false)).ToList();
-            for (var i = 0; i < segments; i++)
-                mesh.AddTriangle(centre, edge[(i + 1) % segments], edge[i]);
-        }
+        var up = new Vector3(0, 0, 1f);
+        var centre = mesh.AddVertex(new Vector3(0, 0, half), up, 0.94f, ownLight: false);
+        var edge = rim.Select(p => mesh.AddVertex(new Vector3(p, half), up, 1f, ownLight: false)).ToList();
+        for (var i = 0; i < segments; i++)
+            mesh.AddTriangle(centre, edge[(i + 1) % segments], edge[i]);
         for (var i = 0; i < segments; i++)
         {
             var p = rim[i];
             var q = rim[(i + 1) % segments];
-            mesh.AddQuad(new Vector3(p, -half), new Vector3(p, half), new Vector3(q, half), new Vector3(q, -half), 0.8f, ownLight: false);
+            mesh.AddQuad(new Vector3(p, -half), new Vector3(q, -half), new Vector3(q, half), new Vector3(p, half), 0.8f, ownLight: false);
         }
         return mesh.AxisZToY();
     }
 
-    /// <summary>A sphere of the given radius centred on the origin.</summary>
-    public static MeshData Sphere(float radius, int rings = 12, int slices = 20)
+    /// <summary>
+    /// A sphere of the given radius centred on the origin, down to <see cref="SphereLowestRing"/> of its
+    /// <paramref name="rings"/>: seen from above, nothing lower ever shows.
+    /// </summary>
+    public static MeshData Sphere(float radius, int rings = 8, int slices = 14)
     {
         var mesh = new MeshData();
+        var lowest = (int)MathF.Ceiling(rings * SphereLowestRing);
         var grid = new ushort[rings + 1, slices + 1];
-        for (var r = 0; r <= rings; r++)
+        for (var r = 0; r <= lowest; r++)
         {
             var theta = MathF.PI * r / rings;
             for (var s = 0; s <= slices; s++)
@@ -154,22 +159,28 @@ public static class ProceduralMeshes
                 grid[r, s] = mesh.AddVertex(n * radius, n);
             }
         }
-        for (var r = 0; r < rings; r++)
+        for (var r = 0; r < lowest; r++)
             for (var s = 0; s < slices; s++)
             {
                 mesh.AddTriangle(grid[r, s], grid[r + 1, s], grid[r + 1, s + 1]);
-                mesh.AddTriangle(grid[r, s], grid[r + 1, s + 1], grid[r, s + 1]);
+                // At the pole the ring is one point: its second triangle would have no area.
+                if (r > 0)
+                    mesh.AddTriangle(grid[r, s], grid[r + 1, s + 1], grid[r, s + 1]);
             }
         return mesh;
     }
 
-    /// <summary>A flat rectangle in the local x-y plane, centred on the origin.</summary>
+    /// <summary>How far down a sphere goes, as a fraction of the way from its top to its bottom (well past the equator).</summary>
+    public const float SphereLowestRing = 0.75f;
+
+    /// <summary>A flat rectangle in the local x-y plane, centred on the origin, seen from either side.</summary>
     public static MeshData Quad(float width, float height)
     {
         var mesh = new MeshData();
         var w = width / 2f;
         var h = height / 2f;
         mesh.AddQuad(new Vector3(-w, -h, 0), new Vector3(-w, h, 0), new Vector3(w, h, 0), new Vector3(w, -h, 0), 1f, ownLight: false);
+        mesh.AddQuad(new Vector3(-w, -h, 0), new Vector3(w, -h, 0), new Vector3(w, h, 0), new Vector3(-w, h, 0), 1f, ownLight: false);
         return mesh;
     }
 

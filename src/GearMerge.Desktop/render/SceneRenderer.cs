@@ -20,15 +20,14 @@ public sealed class SceneRenderer : IDisposable
     public const int DefaultTextMeshFontSize = 13;
 
     private readonly GpuMeshCache _meshes = new();
+    private readonly StaticMeshBake _bake = new();
+    private readonly MeshPass _pass = new();
+    private readonly SceneDrawList _list = new();
+    private readonly List<MeshDraw> _loose = new();
     private readonly TextPainter _text = new();
     private readonly UiRenderer _ui;
-    private readonly List<MeshRenderer> _opaque = new();
-    private readonly List<MeshRenderer> _transparent = new();
-    private readonly List<TextMesh> _texts = new();
-    private readonly List<ParticleSystem> _particles = new();
     private const float InFrontDepthScale = 0.5f;
-    private GearMerge.Engine.Scene.Transform? _inFront;
-    private readonly List<(float Order, int SceneOrder, float Depth, TextMesh Text)> _byDepth = new();
+    private readonly List<(float Order, int SceneOrder, float Depth, SceneDrawList.TextDraw Text)> _byDepth = new();
 
     public SceneRenderer() => _ui = new UiRenderer(_text);
 
@@ -41,36 +40,23 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height, GameObject? inFront = null)
     {
         Raylib.ClearBackground(Background);
-        _inFront = inFront is { ActiveInHierarchy: true } ? inFront.Transform : null;
-        Collect(world);
         var camera = EngineCamera.Main;
         if (camera is not null)
         {
+            _list.Collect(world, inFront);
+            _loose.Clear();
+            _bake.Update(_list.Opaque, _loose, _meshes);
             var eye = camera.Transform.Position;
             var forward = camera.Transform.Forward;
             var rlCamera = CameraMapping.ToRaylib(camera);
             Raylib.BeginMode3D(rlCamera);
-            // Mirroring z turns every triangle over, so both sides are drawn.
-            Rlgl.DisableBackfaceCulling();
-            SortStable(_opaque);
-            SortStable(_transparent);
-            foreach (var renderer in _opaque)
-                if (!IsInFront(renderer))
-                    DrawMesh(renderer, Matrix4x4.Identity);
-            foreach (var renderer in _transparent)
-                if (!IsInFront(renderer))
-                    DrawMesh(renderer, Matrix4x4.Identity);
-            if (_inFront is not null)
-            {
-                var pull = PullTowards(eye);
-                foreach (var renderer in _opaque)
-                    if (IsInFront(renderer))
-                        DrawMesh(renderer, pull);
-                foreach (var renderer in _transparent)
-                    if (IsInFront(renderer))
-                        DrawMesh(renderer, pull);
-            }
-            Rlgl.EnableBackfaceCulling();
+            _pass.Begin();
+            _bake.Draw(_pass);
+            DrawMeshes(_loose, Matrix4x4.Identity);
+            DrawMeshes(_list.Transparent, Matrix4x4.Identity);
+            if (_list.InFront.Count > 0)
+                DrawMeshes(_list.InFront, PullTowards(eye));
+            _pass.End();
             Raylib.EndMode3D();
             DrawParticles(camera, rlCamera, eye, forward, width, height);
             DrawTexts(camera, rlCamera, eye, forward, width, height);
@@ -80,61 +66,9 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _bake.Dispose();
         _meshes.Dispose();
         _text.Dispose();
-    }
-
-    private void Collect(World world)
-    {
-        _opaque.Clear();
-        _transparent.Clear();
-        _texts.Clear();
-        _particles.Clear();
-        var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++)
-            Collect(roots[i]);
-    }
-
-    private void Collect(GameObject node)
-    {
-        if (!node.ActiveSelf || node.Transform is RectTransform)
-            return;
-        // Index loops: a foreach over the interface would box an enumerator for every node, every frame.
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case MeshRenderer { Enabled: true } mesh:
-                    (mesh.Material.Color.A < 0.999f ? _transparent : _opaque).Add(mesh);
-                    break;
-                case TextMesh { Enabled: true } text:
-                    _texts.Add(text);
-                    break;
-                case ParticleSystem particles:
-                    _particles.Add(particles);
-                    break;
-            }
-        }
-        var transform = node.Transform;
-        for (var i = 0; i < transform.ChildCount; i++)
-            Collect(transform.GetChild(i).GameObject);
-    }
-
-    /// <summary>By sorting order, keeping scene order among equals (List.Sort would not).</summary>
-    private static void SortStable(List<MeshRenderer> renderers)
-    {
-        for (var i = 1; i < renderers.Count; i++)
-        {
-            var item = renderers[i];
-            var j = i - 1;
-            while (j >= 0 && renderers[j].SortingOrder > item.SortingOrder)
-            {
-                renderers[j + 1] = renderers[j];
-                j--;
-            }
-            renderers[j + 1] = item;
-        }
     }
 
     /// <summary>
@@ -144,19 +78,16 @@ public sealed class SceneRenderer : IDisposable
     internal static Matrix4x4 PullTowards(Vector3 eye) =>
         Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateScale(InFrontDepthScale) * Matrix4x4.CreateTranslation(eye);
 
-    private bool IsInFront(Component component) =>
-        _inFront is not null && (component.Transform == _inFront || component.Transform.IsChildOf(_inFront));
-
-    private void DrawMesh(MeshRenderer renderer, Matrix4x4 pull)
+    private void DrawMeshes(List<MeshDraw> draws, Matrix4x4 pull)
     {
-        var mesh = _meshes.Get(renderer.Shape);
-        var color = renderer.Material.Color;
-        _meshes.Draw(mesh, renderer.Transform.LocalToWorldMatrix * pull * CameraMapping.MirrorZ, RaylibColor.From(color));
+        var toRaylib = pull * CameraMapping.MirrorZ;
+        foreach (var draw in draws)
+            _pass.Draw(_meshes.Get(draw.Renderer.Shape).Mesh, draw.World * toRaylib, draw.Color);
     }
 
     private void DrawParticles(EngineCamera camera, Camera3D rlCamera, Vector3 eye, Vector3 forward, int width, int height)
     {
-        foreach (var system in _particles)
+        foreach (var system in _list.Particles)
         {
             var particles = system.Particles;
             for (var i = 0; i < particles.Count; i++)
@@ -185,26 +116,26 @@ public sealed class SceneRenderer : IDisposable
     private void DrawTexts(EngineCamera camera, Camera3D rlCamera, Vector3 eye, Vector3 forward, int width, int height)
     {
         _byDepth.Clear();
-        foreach (var text in _texts)
+        foreach (var item in _list.Texts)
         {
-            if (string.IsNullOrEmpty(text.Text))
+            if (string.IsNullOrEmpty(item.Text.Text))
                 continue;
-            var depth = CameraMapping.DepthOf(text.Transform.Position, eye, forward);
+            var depth = CameraMapping.DepthOf(item.Position, eye, forward);
             if (depth > 0.01f)
-                _byDepth.Add((IsInFront(text) ? depth * InFrontDepthScale : depth, _byDepth.Count, depth, text));
+                _byDepth.Add((item.InFront ? depth * InFrontDepthScale : depth, _byDepth.Count, depth, item));
         }
         // Farthest first (scene order among equals), so the level of a gear held up to the camera stays over the ones beneath it.
         _byDepth.Sort(static (a, b) => a.Order != b.Order ? b.Order.CompareTo(a.Order) : a.SceneOrder.CompareTo(b.SceneOrder));
-        foreach (var (_, _, depth, text) in _byDepth)
+        foreach (var (_, _, depth, item) in _byDepth)
         {
-            var position = text.Transform.Position;
+            var text = item.Text;
             // A line is about a tenth of the font size times the character size, in world units.
             var fontSize = text.FontSize > 0 ? text.FontSize : DefaultTextMeshFontSize;
-            var worldHeight = text.CharacterSize * fontSize * 0.1f * MathF.Abs(text.Transform.LossyScale.Y);
+            var worldHeight = text.CharacterSize * fontSize * 0.1f * MathF.Abs(item.Scale.Y);
             var size = worldHeight * CameraMapping.PixelsPerUnit(camera, depth, height);
             if (size < 2f)
                 continue;
-            var point = CameraMapping.WindowPointOf(rlCamera, position, width, height);
+            var point = CameraMapping.WindowPointOf(rlCamera, item.Position, width, height);
             var extent = _text.Measure(text.Text, size);
             var topLeft = point - extent * TextPainter.AnchorFraction(text.Anchor);
             var color = RaylibColor.From(text.Color);

@@ -1,0 +1,38 @@
+using System.Runtime.InteropServices;
+
+namespace GearMerge.Desktop.App;
+
+/// <summary>
+/// Tells glibc's allocator to keep the memory it frees. The software GL driver frees and takes again
+/// megabytes every frame; by default glibc hands them back to the kernel each time, and the page faults of
+/// taking them again cost more than the drawing.
+/// </summary>
+public static partial class NativeHeap
+{
+    private const int TrimThreshold = -1;
+    private const int MmapThreshold = -3;
+
+    /// <summary>Keeps up to this much free memory at the top of the heap instead of giving it back.</summary>
+    public const int KeptBytes = 128 << 20;
+
+    /// <summary>Blocks up to this size come from the heap (and are kept) rather than from a mapping of their own.</summary>
+    public const int HeapBlockBytes = 32 << 20;
+
+    /// <summary>Whether the allocator took the settings; false off glibc, where nothing is changed.</summary>
+    public static bool KeepFreedMemory()
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        try
+        {
+            return mallopt(MmapThreshold, HeapBlockBytes) == 1 && mallopt(TrimThreshold, KeptBytes) == 1;
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int param, int value);
+}

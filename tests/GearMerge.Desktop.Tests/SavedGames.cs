@@ -1,0 +1,42 @@
+using GearMerge.Engine.Storage;
+
+namespace GearMerge.Desktop.Tests;
+
+/// <summary>Saves written into a data folder before the game starts on it, under the game's own keys.</summary>
+public static class SavedGames
+{
+    /// <summary>A started game with nothing on the machine: the guide done, so a start keeps the save.</summary>
+    public static void WriteStarted(string dataDir) => Write(dataDir, _ => { });
+
+    /// <summary>
+    /// A level-1 gear on each of the 64 seats of the machine, every area open, the guide done: the heaviest
+    /// board to draw.
+    /// </summary>
+    public static void WriteFullBoard(string dataDir) => Write(dataDir, store =>
+    {
+        var sids = new List<string>();
+        for (var i = 0; i < 64; i++)
+        {
+            var sid = i.ToString();
+            sids.Add(sid);
+            store.SetInt("Lv" + sid, 1);
+            // Seat ids count ten to a row of eight.
+            store.SetString("SID" + sid, SavedListJson.Write(new[] { i / 8 * 10 + i % 8 }));
+        }
+        store.SetString("SIDList", SavedListJson.Write(sids));
+        store.SetInt("CurCount", 64);
+        store.SetString("useSeat", SavedListJson.Write(Array.Empty<int>()));
+        store.SetInt("SetSeat", 1);
+        store.SetInt("isUnLock", 1);
+        store.SetString("LockKey", SavedListJson.Write(Array.Empty<int>()));
+        store.SetInt("GoaltLv", 3);
+    });
+
+    private static void Write(string dataDir, Action<IKeyValueStore> fill)
+    {
+        using var store = SqliteKeyValueStore.Open(Path.Combine(dataDir, "save.db"));
+        store.SetInt("isNotFirst", 1);
+        fill(store);
+        store.Commit();
+    }
+}
