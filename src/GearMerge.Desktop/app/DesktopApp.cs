@@ -33,123 +33,167 @@ public static unsafe class DesktopApp
         Log.AddSink(console);
         try
         {
-            using var store = SqliteKeyValueStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName));
             var ads = new SimulatedAds(options.Ads);
             var analytics = new LocalAnalytics(Path.Combine(dataDir, DataFolder.AnalyticsFileName));
-
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(options.Width, options.Height, Title);
-            Raylib.SetWindowMinSize(120, 200);
-            Raylib.SetExitKey(KeyboardKey.Escape);
-            var fpsCap = options.Fps;
-            Raylib.SetTargetFPS(fpsCap);
-
-            var viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            GameHost host;
+            // The save, the game's first frame and the typeface need no window: they are made on workers while
+            // the window opens. The game starts at the size asked for; each frame passes it the window's own.
+            var starting = Task.Run(() => StartGame(dataDir, options, ads, analytics));
+            var font = Task.Run(FontAtlas.Load);
             try
             {
-                host = GameHost.Start(new GameHostOptions(viewport.Width, viewport.Height, store, ads, analytics, new CountingRatingService()));
-            }
-            catch (StartupFailedException failure)
-            {
-                store.CloseWithoutSaving();
-                Console.Error.WriteLine($"gearmerge: {failure.Message}; the save {store.Path} is kept as it was");
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+                Raylib.InitWindow(options.Width, options.Height, Title);
+                Raylib.SetWindowMinSize(120, 200);
+                Raylib.SetExitKey(KeyboardKey.Escape);
+                Raylib.SetTargetFPS(options.Fps);
+                using var renderer = new SceneRenderer(font.GetAwaiter().GetResult());
+                var start = starting.GetAwaiter().GetResult();
+                if (start.Failure is { } failure)
+                {
+                    Console.Error.WriteLine($"gearmerge: {failure.Message}; the save {start.Store.Path} is kept as it was");
+                    console.Release();
+                    StartupFailureScreen.Show(renderer.Text, failure.Message, start.Store.Path, options.Frames, screenshot, SaveScreenshot);
+                    return 1;
+                }
                 console.Release();
-                StartupFailureScreen.Show(failure.Message, store.Path, options.Frames, screenshot, SaveScreenshot);
-                Raylib.CloseWindow();
-                return 1;
-            }
-            console.Release();
-            var renderer = new SceneRenderer();
-            var target = new ViewportTarget();
-            var overlay = new AdOverlay(ads);
-            var pointer = new WindowPointer();
-            var points = new WorldBotTarget(host.World, ads);
-            var bot = options.BotSeed is { } seed ? new Bot(seed, points) : null;
-            var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => viewport);
-            var script = bot is null ? ScriptedPlay.FromEnvironment(mouse, mouse.AdCloseButton) : null;
-            // The scene, then the ad overlay above it, in the game's area of the window for this frame.
-            void DrawFrame()
-            {
-                target.Begin(viewport);
-                renderer.Draw(host.World, viewport.Width, viewport.Height, HeldGear());
-                overlay.Draw(renderer.Text, viewport.Width, viewport.Height);
-                target.Present(viewport, SceneRenderer.Background);
-            }
-
-            var frames = 0;
-            var loop = System.Diagnostics.Stopwatch.StartNew();
-            try
-            {
-                while (!Raylib.WindowShouldClose())
-                {
-                    var world = host.World;
-                    var foreground = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-                    viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                    world.Screen.Width = viewport.Width;
-                    world.Screen.Height = viewport.Height;
-                    world.Screen.Focused = foreground;
-                    var cap = FrameTiming.TargetFps(foreground, options.Fps, options.BackgroundFps);
-                    if (cap != fpsCap)
-                    {
-                        fpsCap = cap;
-                        Raylib.SetTargetFPS(cap);
-                    }
-
-                    if (bot is not null)
-                        bot.BeforeFrame();
-                    else if (script is not null)
-                        script.BeforeFrame();
-                    else
-                        pointer.Feed(world.Service<EventSystem>(), overlay, viewport);
-                    host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
-
-                    Raylib.BeginDrawing();
-                    DrawFrame();
-                    frames++;
-                    var last = options.Frames is { } limit && frames >= limit;
-                    if (last && screenshot is not null)
-                        SaveScreenshot(screenshot);
-                    var captured = Raylib.IsKeyPressed(KeyboardKey.F12);
-                    Raylib.EndDrawing();
-                    if (captured)
-                        foreach (var kept in ScreenshotKeeper.KeepAll(dataDir, DateTime.UtcNow))
-                            Log.Info("Screenshot saved to " + kept);
-                    if (frames == 1)
-                    {
-                        var sinceProcessStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                        Log.Info($"First frame drawn {started.Elapsed.TotalMilliseconds:0} ms after start ({sinceProcessStart.TotalMilliseconds:0} ms after the process started)");
-                        loop.Restart();
-                    }
-                    if (last)
-                        break;
-                }
-                if (options.Frames is null && screenshot is not null)
-                {
-                    // The last frame has been swapped away: draw it again to read it back.
-                    Raylib.BeginDrawing();
-                    DrawFrame();
-                    SaveScreenshot(screenshot);
-                    Raylib.EndDrawing();
-                }
-                if (frames > 1)
-                    Log.Info($"Drew {frames - 1} frames after the first in {loop.Elapsed.TotalSeconds:0.00} s: {(frames - 1) / loop.Elapsed.TotalSeconds:0.0} frames a second");
+                Play(options, start.Host!, renderer, ads, dataDir, screenshot, started);
+                return 0;
             }
             finally
             {
-                renderer.Dispose();
-                target.Dispose();
-                host.Dispose();
-                Raylib.CloseWindow();
+                // However the window side ended, the game's start is waited for, so the save is closed whole.
+                if (Finished(starting) is { } start)
+                {
+                    start.Host?.Dispose();
+                    start.Store.Dispose();
+                }
+                if (Raylib.IsWindowReady())
+                    Raylib.CloseWindow();
             }
-            return 0;
         }
         finally
         {
             console.Release();
             Log.RemoveSink(console);
             Log.RemoveSink(logFile);
+        }
+    }
+
+    /// <summary>The window's loop: input, a game frame and a drawn frame, until closed or out of frames.</summary>
+    private static void Play(DesktopOptions options, GameHost host, SceneRenderer renderer, SimulatedAds ads, string dataDir,
+                             string? screenshot, System.Diagnostics.Stopwatch started)
+    {
+        var fpsCap = options.Fps;
+        var viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        using var target = new ViewportTarget();
+        var overlay = new AdOverlay(ads);
+        var pointer = new WindowPointer();
+        var points = new WorldBotTarget(host.World, ads);
+        var bot = options.BotSeed is { } seed ? new Bot(seed, points) : null;
+        var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => viewport);
+        var script = bot is null ? ScriptedPlay.FromEnvironment(mouse, mouse.AdCloseButton) : null;
+        // The scene, then the ad overlay above it, in the game's area of the window for this frame.
+        void DrawFrame()
+        {
+            target.Begin(viewport);
+            renderer.Draw(host.World, viewport.Width, viewport.Height, HeldGear());
+            overlay.Draw(renderer.Text, viewport.Width, viewport.Height);
+            target.Present(viewport, SceneRenderer.Background);
+        }
+
+        var frames = 0;
+        var loop = System.Diagnostics.Stopwatch.StartNew();
+        while (!Raylib.WindowShouldClose())
+        {
+            var world = host.World;
+            var foreground = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            world.Screen.Width = viewport.Width;
+            world.Screen.Height = viewport.Height;
+            world.Screen.Focused = foreground;
+            var cap = FrameTiming.TargetFps(foreground, options.Fps, options.BackgroundFps);
+            if (cap != fpsCap)
+            {
+                fpsCap = cap;
+                Raylib.SetTargetFPS(cap);
+            }
+
+            if (bot is not null)
+                bot.BeforeFrame();
+            else if (script is not null)
+                script.BeforeFrame();
+            else
+                pointer.Feed(world.Service<EventSystem>(), overlay, viewport);
+            host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
+
+            Raylib.BeginDrawing();
+            DrawFrame();
+            frames++;
+            var last = options.Frames is { } limit && frames >= limit;
+            if (last && screenshot is not null)
+                SaveScreenshot(screenshot);
+            var captured = Raylib.IsKeyPressed(KeyboardKey.F12);
+            Raylib.EndDrawing();
+            if (captured)
+                foreach (var kept in ScreenshotKeeper.KeepAll(dataDir, DateTime.UtcNow))
+                    Log.Info("Screenshot saved to " + kept);
+            if (frames == 1)
+            {
+                var sinceProcessStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Log.Info($"First frame drawn {started.Elapsed.TotalMilliseconds:0} ms after start ({sinceProcessStart.TotalMilliseconds:0} ms after the process started)");
+                loop.Restart();
+            }
+            if (last)
+                break;
+        }
+        if (options.Frames is null && screenshot is not null)
+        {
+            // The last frame has been swapped away: draw it again to read it back.
+            Raylib.BeginDrawing();
+            DrawFrame();
+            SaveScreenshot(screenshot);
+            Raylib.EndDrawing();
+        }
+        if (frames > 1)
+            Log.Info($"Drew {frames - 1} frames after the first in {loop.Elapsed.TotalSeconds:0.00} s: {(frames - 1) / loop.Elapsed.TotalSeconds:0.0} frames a second");
+    }
+
+    /// <summary>A game's start: its save, and the game or why it could not start (the save then closed unwritten).</summary>
+    private sealed record GameStart(SqliteKeyValueStore Store, GameHost? Host, StartupFailedException? Failure);
+
+    /// <summary>Opens the save and runs the game's first frame, in which its whole start-up happens.</summary>
+    private static GameStart StartGame(string dataDir, DesktopOptions options, SimulatedAds ads, LocalAnalytics analytics)
+    {
+        var store = SqliteKeyValueStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName));
+        try
+        {
+            var viewport = GameViewport.Fit(options.Width, options.Height);
+            return new GameStart(store, GameHost.Start(new GameHostOptions(viewport.Width, viewport.Height, store, ads, analytics, new CountingRatingService())), null);
+        }
+        catch (StartupFailedException failure)
+        {
+            store.CloseWithoutSaving();
+            return new GameStart(store, null, failure);
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The start once it is over, whether or not the window got that far; null when it threw.</summary>
+    private static GameStart? Finished(Task<GameStart> starting)
+    {
+        try
+        {
+            return starting.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            // Already reported where the start was waited for.
+            return null;
         }
     }
 

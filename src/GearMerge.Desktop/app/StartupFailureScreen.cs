@@ -10,9 +10,8 @@ namespace GearMerge.Desktop.App;
 /// </summary>
 public static class StartupFailureScreen
 {
-    public static void Show(string reason, string savePath, int? frameLimit, string? screenshot, Action<string> saveScreenshot)
+    public static void Show(TextPainter text, string reason, string savePath, int? frameLimit, string? screenshot, Action<string> saveScreenshot)
     {
-        using var text = new TextPainter();
         var lines = new List<string> { "Gear Merge could not start", "" };
         lines.AddRange(Wrap(reason, 34));
         lines.Add("");

@@ -24,12 +24,17 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshPass _pass = new();
     private readonly SceneDrawList _list = new();
     private readonly List<MeshDraw> _loose = new();
-    private readonly TextPainter _text = new();
+    private readonly TextPainter _text;
     private readonly UiRenderer _ui;
     private const float InFrontDepthScale = 0.5f;
     private readonly List<(float Order, int SceneOrder, float Depth, SceneDrawList.TextDraw Text)> _byDepth = new();
 
-    public SceneRenderer() => _ui = new UiRenderer(_text);
+    /// <param name="font">The game's typeface, made beforehand off the window's thread (null: Raylib's own font).</param>
+    public SceneRenderer(FontAtlas? font)
+    {
+        _text = new TextPainter(font);
+        _ui = new UiRenderer(_text);
+    }
 
     public TextPainter Text => _text;
 

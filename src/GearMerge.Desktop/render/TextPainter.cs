@@ -7,25 +7,18 @@ namespace GearMerge.Desktop.Render;
 /// <summary>The game's one typeface, loaded large and scaled down, measured and drawn at any size.</summary>
 public sealed unsafe class TextPainter : IDisposable
 {
-    public const int LoadedSize = 96;
-    public const string FontFile = "fonts/DejaVuSans-Bold.ttf";
-
     private Font _font;
     private readonly bool _loaded;
 
-    public TextPainter()
+    /// <param name="atlas">The typeface made beforehand (see <see cref="FontAtlas"/>); null draws with Raylib's own font.</param>
+    public TextPainter(FontAtlas? atlas)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, FontFile);
-        if (!File.Exists(path))
+        if (atlas is null)
         {
             _font = Raylib.GetFontDefault();
             return;
         }
-        var codepoints = Enumerable.Range(32, 255 - 32 + 1).ToArray();
-        _font = Raylib.LoadFontEx(path, LoadedSize, codepoints, codepoints.Length);
-        fixed (Texture2D* texture = &_font.Texture)
-            Raylib.GenTextureMipmaps(texture);
-        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+        _font = atlas.Upload();
         _loaded = true;
     }
 
