@@ -193,7 +193,9 @@ public class AchievementMgr : Singleton<AchievementMgr>
 
     private static Vector3 GoldIconPoint()
     {
-        var icon = MainWindow.Instance?.targetTran;
+        // The main window as it is: asking for its instance would build one in the middle of a merge.
+        var main = WindowMgr.Instance.allList.GetValueOrDefault(nameof(MainWindow)) as MainWindow;
+        var icon = main is { IsDestroyed: false } ? main.targetTran : null;
         if (icon is null || icon.IsDestroyed)
         {
             Log.Warning("No gold icon for the goal's coins to fly to");
