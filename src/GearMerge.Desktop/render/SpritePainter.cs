@@ -42,6 +42,8 @@ public static class SpritePainter
             case "panel":
                 Rounded(rect, tint, 0.18f);
                 break;
+            case var other when UpgradeIcons.TryDraw(other, rect, tint):
+                break;
             default:
                 Raylib.DrawRectangleRec(rect, tint);
                 break;

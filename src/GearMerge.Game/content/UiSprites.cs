@@ -19,6 +19,10 @@ public static class UiSprites
     public const string Lock = "lock";
     public const string Hand = "hand";
     public const string White = "white";
+    public const string Bolt = "bolt";
+    public const string Clock = "clock";
+    public const string Badge = "badge";
+    public const string Panel = "panel";
 
     private static readonly (string Name, int Width, int Height)[] All =
     {
@@ -31,6 +35,10 @@ public static class UiSprites
         (Lock, 64, 64),
         (Hand, 96, 96),
         (White, 4, 4),
+        (Bolt, 64, 64),
+        (Clock, 64, 64),
+        (Badge, 64, 32),
+        (Panel, 64, 64),
     };
 
     public static string PathOf(string name) => "Atlas/" + Atlas + "/" + name;

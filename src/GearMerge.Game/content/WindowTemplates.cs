@@ -31,7 +31,7 @@ public static class WindowTemplates
         Assets.Register(UiPrefabPrefix + "WindowMask", new Prefab("WindowMask", BuildWindowMask));
         RegisterWindow<LoadingWindow>(new WindowInfo { windowType = WindowType.System }, BuildLoading);
         RegisterWindow<MainWindow>(new WindowInfo { windowType = WindowType.Normal }, BuildMain);
-        RegisterWindow<UpGradeWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true }, BuildUpGrade);
+        RegisterWindow<UpGradeWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true }, UpGradeTemplate.Build);
         RegisterWindow<RateWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true }, RateWindowTemplate.Build);
         RegisterWindow<QuorlMsgTipWindow>(new WindowInfo { windowType = WindowType.Tips }, BuildTip);
         RegisterWindow<SettingWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true, closeOnEmpty = true }, _ => { });
@@ -125,17 +125,6 @@ public static class WindowTemplates
         buy.AddComponent<Button>();
         Img(Rect("icon", buy.Transform, UiBuilder.Centre, new Vector2(90, 90), new Vector2(-150, 0)), White, UiSprites.Coin, raycast: false);
         Text("Text", buy.Transform, new Vector2(300, 100), new Vector2(50, 0), "0", 60, White);
-    }
-
-    private static void BuildUpGrade(GameObject root)
-    {
-        var bg = Rect("BG", root.Transform, UiBuilder.Centre, new Vector2(900, 1100), Vector2.Zero);
-        Img(bg, Panel);
-        Text("Title", bg.Transform, new Vector2(700, 120), new Vector2(0, 440), "Upgrades", 64, White);
-        var close = Rect("btnClose", bg.Transform, new Vector2(1, 1), new Vector2(120, 120), new Vector2(-20, -20));
-        Img(close, Rgba(200, 60, 60));
-        close.AddComponent<Button>();
-        Text("Text", close.Transform, new Vector2(120, 120), Vector2.Zero, "X", 60, White);
     }
 
     private static void BuildTip(GameObject root)

@@ -1,10 +1,21 @@
+using System.Globalization;
+using GearMerge.Ads;
+using GearMerge.Engine.Diagnostics;
 using GearMerge.Framework;
+using GearMerge.UI;
 
 namespace GearMerge.Upgrades;
 
-/// <summary>The three upgrade tracks: income, speed and the hourly reward.</summary>
+/// <summary>
+/// The three upgrade tracks: income, speed and the hourly reward. A level is bought with gold at
+/// counter² × base price, or granted for a rewarded advertisement; the upgrade window shows the texts
+/// this manager sends.
+/// </summary>
 public class UpgradeMgr : Singleton<UpgradeMgr>
 {
+    public const string AD = "AD";
+    public const string UpgradeAdName = "Upgrade";
+
     public const float IncomeUp = 0.1f;
     public const float SpeedUp = 0.2f;
     public const int OfflineUp = 1000;
@@ -21,6 +32,20 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
     private int m_incomePrice;
     private int m_intervaltimePrice;
     private int m_offlinePrice;
+
+    private readonly UpgradeTrack m_incomeTrack;
+    private readonly UpgradeTrack m_speedTrack;
+    private readonly UpgradeTrack m_offlineTrack;
+
+    public UpgradeMgr()
+    {
+        m_incomeTrack = new UpgradeTrack(nameof(UpGradeParam.Income), BeginIncomePrice,
+            () => Income, v => Income = v, () => IncomeMoney, v => IncomeMoney = v, () => IncomePrice, v => IncomePrice = v);
+        m_speedTrack = new UpgradeTrack(nameof(UpGradeParam.IntervalTime), BeginIntervalTimePrice,
+            () => IntervalTime, v => IntervalTime = v, () => IntervalTimeMoney, v => IntervalTimeMoney = v, () => IntervalTimePrice, v => IntervalTimePrice = v);
+        m_offlineTrack = new UpgradeTrack(nameof(UpGradeParam.Offline), BeginOfflinePrice,
+            () => Offline, v => Offline = v, () => OfflineMoney, v => OfflineMoney = v, () => OfflinePrice, v => OfflinePrice = v);
+    }
 
     public int Income
     {
@@ -125,12 +150,19 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
 
     public void InitMsg()
     {
-        // TODO(upgrades): ClickIncome, ClickSpeed, ClickOffline and RequestRefresh come with buying.
+        Send.RegisterMsg(SendType.ClickIncome, OnClickIncome);
+        Send.RegisterMsg(SendType.ClickSpeed, OnClickSpeed);
+        Send.RegisterMsg(SendType.ClickOffline, OnClickOffline);
+        Send.RegisterMsg(SendType.RequestRefresh, OnRequestRefresh);
         Send.RegisterMsg(SendType.OfflineProduct, OnOfflineProduct);
     }
 
     public void ClearMsg()
     {
+        Send.UnregisterMsg(SendType.ClickIncome, OnClickIncome);
+        Send.UnregisterMsg(SendType.ClickSpeed, OnClickSpeed);
+        Send.UnregisterMsg(SendType.ClickOffline, OnClickOffline);
+        Send.UnregisterMsg(SendType.RequestRefresh, OnRequestRefresh);
         Send.UnregisterMsg(SendType.OfflineProduct, OnOfflineProduct);
     }
 
@@ -140,12 +172,12 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
         m_income = LocalSave.GetInt(nameof(UpGradeParam.Income), 0);
         m_intervaltime = LocalSave.GetInt(nameof(UpGradeParam.IntervalTime), 0);
         m_offline = LocalSave.GetInt(nameof(UpGradeParam.Offline), 0);
-        m_incomeMoney = LocalSave.GetInt(nameof(UpGradeParam.IncomeMoney), 0);
-        m_intervaltimeMoney = LocalSave.GetInt(nameof(UpGradeParam.IntervalTimeMoney), 0);
-        m_offlineMoney = LocalSave.GetInt(nameof(UpGradeParam.OfflineMoney), 0);
-        m_incomePrice = LocalSave.GetInt(nameof(UpGradeParam.IncomePrice), 0);
-        m_intervaltimePrice = LocalSave.GetInt(nameof(UpGradeParam.IntervalTimePrice), 0);
-        m_offlinePrice = LocalSave.GetInt(nameof(UpGradeParam.OfflinePrice), 0);
+        m_incomeMoney = ReadCount(UpGradeParam.IncomeMoney);
+        m_intervaltimeMoney = ReadCount(UpGradeParam.IntervalTimeMoney);
+        m_offlineMoney = ReadCount(UpGradeParam.OfflineMoney);
+        m_incomePrice = ReadCount(UpGradeParam.IncomePrice);
+        m_intervaltimePrice = ReadCount(UpGradeParam.IntervalTimePrice);
+        m_offlinePrice = ReadCount(UpGradeParam.OfflinePrice);
         if (IncomePrice == 0) IncomePrice = BeginIncomePrice;
         if (IntervalTimePrice == 0) IntervalTimePrice = BeginIntervalTimePrice;
         if (OfflinePrice == 0) OfflinePrice = BeginOfflinePrice;
@@ -154,8 +186,100 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
         if (OfflineMoney == 0) OfflineMoney = 1;
     }
 
-    public void OnOfflineProduct(object[] args)
+    public void OnClickIncome(object[] args) => BuyLevel(m_incomeTrack, args);
+
+    public void OnClickSpeed(object[] args) => BuyLevel(m_speedTrack, args);
+
+    public void OnClickOffline(object[] args) => BuyLevel(m_offlineTrack, args);
+
+    /// <summary>The advertisement path: the level is granted as soon as an advertisement is ready, before it shows.</summary>
+    public void OnADClick(string name)
     {
-        // TODO(upgrades): pay Offline x OfflineUp gold.
+        if (!AdManager.Instance.IsRewardADReady())
+        {
+            QuorlMsgTipWindow.Instance.ShowTip("Please wait, AD not ready", Array.Empty<object>());
+            return;
+        }
+        SuccessAD(name);
+        AdManager.Instance.ShowRewardAD(UpgradeAdName, null, null);
+    }
+
+    public void SuccessAD(string name)
+    {
+        var track = TrackNamed(name);
+        if (track is null)
+            return;
+        track.SetLevel(Next(track.Level()));
+        RefreshText();
+    }
+
+    public void RefreshText()
+    {
+        var tool = ToolMgr.Instance;
+        Send.SendMsg(SendType.RefreshText, new object[]
+        {
+            Income * IncomeUp,
+            (Income + 1) * IncomeUp,
+            1 + IntervalTime * SpeedUp,
+            1 + (IntervalTime + 1) * SpeedUp,
+            tool.ACNum((double)Offline * OfflineUp, false, 3),
+            tool.ACNum((double)Offline * OfflineUp + OfflineUp, false, 3),
+            IncomePrice,
+            IntervalTimePrice,
+            OfflinePrice,
+        });
+    }
+
+    public void OnRequestRefresh(object[] args) => RefreshText();
+
+    public void OnOfflineProduct(object[] args) => CurrencyMgr.Instance.AddGold((long)Offline * OfflineUp);
+
+    /// <summary>
+    /// The gold price after <paramref name="counter"/> gold purchases: counter² × base, worked out in 64 bits
+    /// and held at the largest int, so that a long-played track never wraps to a negative price.
+    /// </summary>
+    public static int PriceOf(int counter, int basePrice)
+    {
+        var square = (long)counter * counter;
+        return square > int.MaxValue / basePrice ? int.MaxValue : (int)(square * basePrice);
+    }
+
+    private void BuyLevel(UpgradeTrack track, object[] args)
+    {
+        if (args[0]?.ToString() == AD)
+        {
+            OnADClick(track.AdName);
+            return;
+        }
+        var price = track.Price();
+        if (CurrencyMgr.Instance.Gold < price)
+            return;
+        CurrencyMgr.Instance.AddGold(-(long)price);
+        track.SetCounter(Next(track.Counter()));
+        track.SetPrice(PriceOf(track.Counter(), track.BasePrice));
+        track.SetLevel(Next(track.Level()));
+        RefreshText();
+    }
+
+    private UpgradeTrack? TrackNamed(string name) => name switch
+    {
+        nameof(UpGradeParam.Income) => m_incomeTrack,
+        nameof(UpGradeParam.IntervalTime) => m_speedTrack,
+        nameof(UpGradeParam.Offline) => m_offlineTrack,
+        _ => null,
+    };
+
+    // A level or counter at the top of the range stays there rather than turning negative.
+    private static int Next(int value) => value == int.MaxValue ? value : value + 1;
+
+    /// <summary>A stored price or counter; one below 0 can only come from a damaged save and is read as absent.</summary>
+    private static int ReadCount(UpGradeParam key)
+    {
+        var name = key.ToString();
+        var value = LocalSave.GetInt(name, 0);
+        if (value >= 0)
+            return value;
+        Log.Warning("UpgradeMgr: stored " + name + " is " + value.ToString(CultureInfo.InvariantCulture) + ", below 0; read as absent");
+        return 0;
     }
 }

@@ -64,7 +64,7 @@ public sealed class SavedMachine
 
     public HeadlessGame Start() => HeadlessGame.Start(new HeadlessOptions(Store: Write()));
 
-    private SavedMachine Int(string key, int value)
+    public SavedMachine Int(string key, int value)
     {
         m_ints[key] = value;
         return this;

@@ -1,0 +1,75 @@
+using System.Numerics;
+using GearMerge.Engine.Rendering;
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.UI;
+using static GearMerge.Content.UiBuilder;
+
+namespace GearMerge.Content;
+
+/// <summary>
+/// The upgrade window's content: a panel with a title, a close button and one row per track. A row is its
+/// button: the track's icon and name, the value now, a "&gt;" and the value after one more level, the price
+/// with a coin, and the orange "FREE" badge with the advertisement mark above the price.
+/// </summary>
+internal static class UpGradeTemplate
+{
+    private static readonly Color White = new(1, 1, 1, 1);
+    private static readonly Color Panel = Rgba(40, 30, 60, 0.92f);
+    private static readonly Color Row = Rgba(0x8D, 0x5C, 0xCA);
+    private static readonly Color RowShadow = Rgba(0x40, 0x1E, 0x6A);
+    private static readonly Color PriceBack = Rgba(30, 20, 45, 0.75f);
+    private static readonly Color NextValue = Rgba(0xB8, 0xFF, 0x9C);
+    private static readonly Color Badge = Rgba(0xF2, 0x8C, 0x1C);
+    private static readonly Vector2 RowSize = new(840, 250);
+    private static readonly Vector2 RowShadowDistance = new(0f, -12f);
+
+    public static void Build(GameObject root)
+    {
+        var bg = Rect("BG", root.Transform, Centre, new Vector2(920, 1120), Vector2.Zero);
+        Img(bg, Panel, UiSprites.Panel);
+        Text("Title", bg.Transform, new Vector2(700, 120), new Vector2(0, 470), "Upgrades", 68, White);
+        var close = Rect("btnClose", bg.Transform, new Vector2(1, 1), new Vector2(120, 120), new Vector2(-20, -20));
+        Img(close, Rgba(200, 60, 60));
+        close.AddComponent<Button>();
+        Text("Text", close.Transform, new Vector2(120, 120), Vector2.Zero, "X", 60, White);
+
+        BuildRow(bg.Transform, "btnIncome", 260, UiSprites.Coin, "Income", "incomeAddition", "+0", "+0.1", "50");
+        BuildRow(bg.Transform, "btnSpeed", -10, UiSprites.Bolt, "Speed", "speedAddition", "x1", "x1.2", "60");
+        BuildRow(bg.Transform, "btnOffline", -280, UiSprites.Clock, "Offline", "offlineAddition", "$0/h", "$1000/h", "200");
+    }
+
+    private static void BuildRow(Transform bg, string name, float y, string icon, string title, string valueName,
+        string value, string next, string price)
+    {
+        var row = Rect(name, bg, Centre, RowSize, new Vector2(0, y));
+        Img(row, Row);
+        row.AddComponent<Shadow>().EffectDistance = RowShadowDistance;
+        row.AddComponent<Button>();
+
+        Img(Rect("icon", row.Transform, new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(30, 0)), White, icon, raycast: false);
+        var label = Text("name", row.Transform, new Vector2(400, 80), new Vector2(-10, 62), title, 56, White);
+        label.Alignment = TextAnchor.MiddleLeft;
+
+        Fitted(Text(valueName, row.Transform, new Vector2(190, 80), new Vector2(-115, -42), value, 52, White));
+        Text("arrow", row.Transform, new Vector2(40, 80), new Vector2(0, -42), ">", 52, White);
+        Fitted(Text(valueName + "Up", row.Transform, new Vector2(190, 80), new Vector2(115, -42), next, 52, NextValue));
+
+        var money = Rect("money", row.Transform, new Vector2(1, 0.5f), new Vector2(200, 90), new Vector2(-20, -42));
+        Img(money, PriceBack, UiSprites.Badge, raycast: false);
+        Img(Rect("icon", money.Transform, new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(10, 0)), White, UiSprites.Coin, raycast: false);
+        Fitted(Text("Text", money.Transform, new Vector2(118, 80), new Vector2(35, 0), price, 48, White));
+
+        var free = Rect("free", row.Transform, new Vector2(1, 0.5f), new Vector2(200, 80), new Vector2(-20, 58));
+        Img(free, Badge, UiSprites.Badge, raycast: false);
+        Img(Rect("icon", free.Transform, new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(10, 0)), White, UiSprites.Advertisement, raycast: false);
+        Fitted(Text("Text", free.Transform, new Vector2(118, 70), new Vector2(35, 0), "FREE", 44, White));
+    }
+
+    // Long prices and values shrink to their box rather than spill over the row.
+    private static void Fitted(Label label)
+    {
+        label.BestFit = true;
+        label.BestFitMaxSize = label.FontSize;
+        label.BestFitMinSize = 16;
+    }
+}
