@@ -65,7 +65,7 @@ public class UnLockView
             QuorlMsgTipWindow.Instance.ShowTip("Unable to unlock!");
             return;
         }
-        CurrencyMgr.Instance.Gold = CurrencyMgr.Instance.Gold - Param;
+        CurrencyMgr.Instance.AddGold(-(long)Param);
         Open();
     }
 

@@ -207,7 +207,7 @@ public class GearMgr : Singleton<GearMgr>
             SendGuildMes();
             if (args[1]?.ToString() == "AddGearCount")
             {
-                CurrencyMgr.Instance.Gold = CurrencyMgr.Instance.Gold - GearPrice;
+                CurrencyMgr.Instance.AddGold(-(long)GearPrice);
                 GearCount = GearCount + 1;
             }
             return;
