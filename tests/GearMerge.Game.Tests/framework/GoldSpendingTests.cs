@@ -3,7 +3,6 @@ using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Game.Tests;
 using GearMerge.Gears;
-
 using GearMerge.Tests.Upgrades;
 
 namespace GearMerge.Tests.Framework;
