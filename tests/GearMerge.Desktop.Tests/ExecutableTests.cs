@@ -43,7 +43,7 @@ public class ExecutableTests
 
         Assert.Equal(0, first.ExitCode);
         var line = Assert.Single(first.Stdout.Trim().Split('\n'));
-        Assert.Matches(@"^seconds=20\.00 frames=1200 gold=\d+ gears=\d+ highest=\d+ goal=\d+$", line);
+        Assert.Matches(@"^seconds=20\.00 frames=1200 gold=\d+ gears=\d+ highest=\d+ goal=\d+ upgrades=\d+/\d+/\d+ income=\d+\.\d/s$", line);
         Assert.Equal(first.Stdout, second.Stdout);
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using GearMerge.Framework;
 using GearMerge.Gears;
+using GearMerge.Production;
+using GearMerge.Upgrades;
 
 namespace GearMerge.Desktop.App;
 
@@ -11,8 +13,23 @@ public static class GameSummary
     {
         var gears = GearMgr.Instance.GearViewlists;
         var highest = gears.Count == 0 ? 0 : gears.Max(g => g.LevelID);
+        var upgrades = UpgradeMgr.Instance;
         return string.Create(CultureInfo.InvariantCulture,
             $"seconds={gameSeconds:0.00} frames={frames} gold={CurrencyMgr.Instance.Gold} gears={gears.Count} " +
-            $"highest={highest} goal={AchievementMgr.Instance.GoaltLv}");
+            $"highest={highest} goal={AchievementMgr.Instance.GoaltLv} " +
+            $"upgrades={upgrades.Income}/{upgrades.IntervalTime}/{upgrades.Offline} income={IncomePerSecond():0.0}/s");
+    }
+
+    /// <summary>
+    /// What the machine pays per second of its timed cycle as it stands at the end, taps aside: the powered
+    /// gears' base income with the light and income bonuses, over the cycle's interval.
+    /// </summary>
+    private static double IncomePerSecond()
+    {
+        var production = ProductionMgr.Instance;
+        if (!production.inProduction() || production.Intervaltime <= 0)
+            return 0;
+        var bonus = (1 + UpgradeMgr.Instance.Income * UpgradeMgr.IncomeUp) * production.Multiplying;
+        return production.GearList.Sum(g => (double)bonus * g.Score) / production.Intervaltime;
     }
 }

@@ -14,7 +14,7 @@ namespace GearMerge.Content;
 internal static class UpGradeTemplate
 {
     private static readonly Color White = new(1, 1, 1, 1);
-    private static readonly Color Panel = Rgba(40, 30, 60, 0.92f);
+    private static readonly Color Panel = Rgba(40, 30, 60);
     private static readonly Color Row = Rgba(0x8D, 0x5C, 0xCA);
     private static readonly Color RowShadow = Rgba(0x40, 0x1E, 0x6A);
     private static readonly Color PriceBack = Rgba(30, 20, 45, 0.75f);
@@ -25,17 +25,17 @@ internal static class UpGradeTemplate
 
     public static void Build(GameObject root)
     {
-        var bg = Rect("BG", root.Transform, Centre, new Vector2(920, 1120), Vector2.Zero);
+        var bg = Rect("BG", root.Transform, Centre, new Vector2(920, 1010), Vector2.Zero);
         Img(bg, Panel, UiSprites.Panel);
-        Text("Title", bg.Transform, new Vector2(700, 120), new Vector2(0, 470), "Upgrades", 68, White);
+        Text("Title", bg.Transform, new Vector2(700, 120), new Vector2(0, 420), "Upgrades", 68, White);
         var close = Rect("btnClose", bg.Transform, new Vector2(1, 1), new Vector2(120, 120), new Vector2(-20, -20));
         Img(close, Rgba(200, 60, 60));
         close.AddComponent<Button>();
         Text("Text", close.Transform, new Vector2(120, 120), Vector2.Zero, "X", 60, White);
 
-        BuildRow(bg.Transform, "btnIncome", 260, UiSprites.Coin, "Income", "incomeAddition", "+0", "+0.1", "50");
-        BuildRow(bg.Transform, "btnSpeed", -10, UiSprites.Bolt, "Speed", "speedAddition", "x1", "x1.2", "60");
-        BuildRow(bg.Transform, "btnOffline", -280, UiSprites.Clock, "Offline", "offlineAddition", "$0/h", "$1000/h", "200");
+        BuildRow(bg.Transform, "btnIncome", 220, UiSprites.Coin, "Income", "incomeAddition", "+0", "+0.1", "50");
+        BuildRow(bg.Transform, "btnSpeed", -45, UiSprites.Bolt, "Speed", "speedAddition", "x1", "x1.2", "60");
+        BuildRow(bg.Transform, "btnOffline", -310, UiSprites.Clock, "Offline", "offlineAddition", "$0/h", "$1000/h", "200");
     }
 
     private static void BuildRow(Transform bg, string name, float y, string icon, string title, string valueName,
@@ -50,9 +50,9 @@ internal static class UpGradeTemplate
         var label = Text("name", row.Transform, new Vector2(400, 80), new Vector2(-10, 62), title, 56, White);
         label.Alignment = TextAnchor.MiddleLeft;
 
-        Fitted(Text(valueName, row.Transform, new Vector2(190, 80), new Vector2(-115, -42), value, 52, White));
-        Text("arrow", row.Transform, new Vector2(40, 80), new Vector2(0, -42), ">", 52, White);
-        Fitted(Text(valueName + "Up", row.Transform, new Vector2(190, 80), new Vector2(115, -42), next, 52, NextValue));
+        Fitted(Text(valueName, row.Transform, new Vector2(170, 80), new Vector2(-130, -42), value, 50, White));
+        Text("arrow", row.Transform, new Vector2(30, 80), new Vector2(-25, -42), ">", 50, White);
+        Fitted(Text(valueName + "Up", row.Transform, new Vector2(170, 80), new Vector2(95, -42), next, 50, NextValue));
 
         var money = Rect("money", row.Transform, new Vector2(1, 0.5f), new Vector2(200, 90), new Vector2(-20, -42));
         Img(money, PriceBack, UiSprites.Badge, raycast: false);
