@@ -2,6 +2,7 @@ using GearMerge.Desktop.App;
 using GearMerge.Engine.Scene;
 using GearMerge.Gears;
 using GearMerge.Hosting;
+using GearMerge.Upgrades;
 
 namespace GearMerge.Desktop.Tests;
 
@@ -36,5 +37,19 @@ public sealed class HeadlessRunTests
         // A fresh game has no gear; the bot buys some and powers the machine's first seat.
         Assert.NotEmpty(GearMgr.Instance.GearViewlists);
         Assert.Contains(GearMgr.Instance.curGearViewlists, g => g.WorkSeatID.Contains(0));
+    }
+
+    [Fact]
+    public void TheBotBuysUpgradesThroughTheWindowAndTheSummaryShowsTheirLevels()
+    {
+        using var game = HeadlessGame.Start();
+
+        var line = HeadlessRun.Play(game, botSeed: 7, seconds: 120);
+
+        var upgrades = UpgradeMgr.Instance;
+        // Each counter starts at 1 and grows only with a level bought for gold.
+        Assert.True(upgrades.IncomeMoney + upgrades.IntervalTimeMoney + upgrades.OfflineMoney > 3, line);
+        Assert.Contains(FormattableString.Invariant($" upgrades={upgrades.Income}/{upgrades.IntervalTime}/{upgrades.Offline} "), line);
+        Assert.Contains(game.Analytics, e => e == "ad_Upgrade_Reward_BtnClick");
     }
 }

@@ -11,13 +11,17 @@ namespace GearMerge.Desktop.Autoplay;
 
 /// <summary>
 /// Plays by itself through the pointer, one pointer step per frame: buys gears, asks for ad gears, merges
-/// equal gears onto the preparation seats, drags gears onto random seat groups and taps the machine.
+/// equal gears onto the preparation seats, drags gears onto random seat groups, taps the machine, and now
+/// and then opens the upgrade window to buy levels (sometimes for an advertisement) before closing it.
 /// Everything it chooses comes from one System.Random, so a seed always plays the same game.
 /// </summary>
 public sealed class Bot
 {
     public const string BuyButton = "Win_MainWindow/btnBG/btnGear";
     public const string AdButton = "Win_MainWindow/btnBG/btnADGear";
+    public const string UpgradeButton = "Win_MainWindow/btnUp";
+    public const string UpgradeRows = "Win_UpGradeWindow/BG/";
+    private static readonly string[] UpgradeTracks = { "btnIncome", "btnSpeed", "btnOffline" };
     private const int DragSteps = 8;
     private const float StartNudge = EventSystem.DragThreshold + 2f;
 
@@ -60,6 +64,12 @@ public sealed class Bot
 
     private void Plan()
     {
+        // The open upgrade window covers the machine: it is dealt with, and closed, before anything else.
+        if (_target.ScreenOfUi(UpgradeRows + "btnClose") is not null)
+        {
+            PlanUpgrade();
+            return;
+        }
         // Like a player, power the machine first: a gear on seat 0 starts the chain.
         if (PlanFirstSeat())
             return;
@@ -74,6 +84,8 @@ public sealed class Bot
             return;
         else if (roll < 0.85 && PlanUnlock())
             return;
+        else if (roll is >= 0.85 and < 0.865)
+            TapUi(UpgradeButton);
         else if (roll < 0.97)
             TapMachine();
         else
@@ -171,6 +183,23 @@ public sealed class Bot
         var area = locks[_random.Next(locks.Count)].Trans.Position;
         Tap(() => _target.ScreenOf(area));
         return true;
+    }
+
+    /// <summary>
+    /// In the upgrade window: mostly buys a level the gold pays for (its row shows no badge), now and then
+    /// takes a badged row's advertisement, otherwise closes the window.
+    /// </summary>
+    private void PlanUpgrade()
+    {
+        var affordable = UpgradeTracks.Where(t => _target.ScreenOfUi(UpgradeRows + t + "/free") is null).ToList();
+        var badged = UpgradeTracks.Except(affordable).ToList();
+        var roll = _random.NextDouble();
+        if (affordable.Count > 0 && roll < 0.85)
+            TapUi(UpgradeRows + affordable[_random.Next(affordable.Count)]);
+        else if (badged.Count > 0 && roll >= 0.9)
+            TapUi(UpgradeRows + badged[_random.Next(badged.Count)]);
+        else
+            TapUi(UpgradeRows + "btnClose");
     }
 
     /// <summary>The board's own rule for a drop, seen from the player's side: the seats it would cover are free.</summary>
