@@ -22,7 +22,6 @@ public static class UiSprites
     public const string Bolt = "bolt";
     public const string Clock = "clock";
     public const string Badge = "badge";
-    public const string Panel = "panel";
 
     private static readonly (string Name, int Width, int Height)[] All =
     {
@@ -38,7 +37,6 @@ public static class UiSprites
         (Bolt, 64, 64),
         (Clock, 64, 64),
         (Badge, 64, 32),
-        (Panel, 64, 64),
     };
 
     public static string PathOf(string name) => "Atlas/" + Atlas + "/" + name;
