@@ -10,5 +10,6 @@ public static class GameContent
         GainTextTemplate.Register();
         FxFlyTemplate.Register();
         WindowTemplates.Register();
+        GuideTemplate.Register();
     }
 }

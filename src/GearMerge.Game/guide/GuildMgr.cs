@@ -1,8 +1,13 @@
 using System.Collections;
+using System.Numerics;
 using GearMerge.Engine.Diagnostics;
+using GearMerge.Engine.Rendering;
+using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Timing;
+using GearMerge.Environment;
 using GearMerge.Framework;
+using GearMerge.UI;
 
 namespace GearMerge.Guide;
 
@@ -20,6 +25,9 @@ public sealed class GuildMgr : Singleton<GuildMgr>
 
     // Every hole is requested with this completion; nothing assigns it.
     public Action? a;
+
+    private const float BuyButtonOffset = 150;
+    private const float SeatHoleRadius = 250;
 
     private Routine? m_guildAddRoutine;
 
@@ -82,27 +90,58 @@ public sealed class GuildMgr : Singleton<GuildMgr>
         }
     }
 
+    /// <summary>Step 1: half a second after the main window opens, a hole round the buy button.</summary>
     public IEnumerator GuildAdd()
     {
         yield return new WaitForSeconds(0.5f);
         m_guildAddRoutine = null;
+        if (Mask is not { } mask || MainWindow.Instance?.ButtonTran is not { } button)
+            yield break;
+        mask.CreateCircleMaskoffset2(button.GameObject, BuyButtonOffset, FindGuildText(1), a);
+        mask.SetHandPos_UI(button.Position);
     }
 
+    /// <summary>Step 2: the first gear waits; the hand slides it from the first preparation seat onto the first work seat.</summary>
     public void GuildSet()
     {
         StopGuildAdd();
+        if (Mask is not { } mask || FirstDownSeat is not { } seat)
+            return;
+        mask.CreateCircleMaskoffset_World(seat, SeatHoleRadius, FindGuildText(2), a);
+        if (FirstPrepareSeat is not { } prepare)
+            return;
+        mask.SetHandPos_World(prepare);
+        mask.HandMove(seat.Transform.Position);
     }
 
+    /// <summary>Step 3: the gear is on the machine; the hole closes to a spot on it.</summary>
     public void GuildProduct()
     {
+        if (Mask is not { } mask || FirstDownSeat is not { } seat)
+            return;
+        mask.CreateCircleMaskoffset_World(seat, 0, FindGuildText(3), a);
+        mask.SetHandPos_World(Vector3.Zero);
     }
 
+    /// <summary>Step 4: a second gear waits; the hand slides from the first work seat to the first preparation seat.</summary>
     public void GuildCompound()
     {
+        if (Mask is not { } mask || FirstDownSeat is not { } seat)
+            return;
+        mask.CreateCircleMaskoffset_World(seat, SeatHoleRadius, FindGuildText(4), a);
+        mask.SetHandPos_World(seat.Transform.Position);
+        if (FirstPrepareSeat is { } prepare)
+            mask.HandMove(prepare);
     }
 
+    /// <summary>Step 5: the first goal reward has come in; the guide says so once and is done for good.</summary>
     public void GuildCompoundOver()
     {
+        if (Mask is { } mask && FirstDownSeat is { } seat)
+        {
+            mask.CreateCircleMaskoffset_World(seat, 0, FindGuildText(5), a);
+            mask.SetHandPos_World(Vector3.Zero);
+        }
         isnotFirst = true;
         SaveGuideDone(LocalSave.Store);
     }
@@ -115,6 +154,15 @@ public sealed class GuildMgr : Singleton<GuildMgr>
                 return record.Guildtxt;
         return "ERROR";
     }
+
+    // The mask needs the camera to place its holes; without either the guide shows nothing rather than
+    // throwing into the purchase, placement or merge that sent the step.
+    private static HollowOutMask? Mask => Camera.Main is null ? null : HollowOutMask.Instance;
+
+    private static GameObject? FirstDownSeat => EnvMgr.HasInstance ? EnvMgr.Instance.FirstDownSeat : null;
+
+    private static Vector3? FirstPrepareSeat =>
+        EnvMgr.HasInstance && EnvMgr.Instance.prepareSeats.Count > 0 ? EnvMgr.Instance.prepareSeats[0] : null;
 
     // A step-1 routine still waiting would otherwise lay its hole over a later step's.
     private void StopGuildAdd()

@@ -4,6 +4,7 @@ using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using GearMerge.Framework;
+using GearMerge.Guide;
 using GearMerge.UI;
 
 namespace GearMerge.Hosting;
@@ -20,13 +21,25 @@ public static class FirstScene
     public static void Build(World world)
     {
         BuildCamera();
-        BuildUiRoot();
+        var uiRoot = BuildUiRoot();
+        BuildGuideMask(uiRoot.Transform);
         world.Service<EventSystem>();
         var launch = new GameObject("Launch");
         launch.AddComponent<Launch>();
         // The ads facade exists from the first frame on, made after the entry object so that its routine
         // runner is the shared one; it reads its counters and connects to the ads layer during start-up.
         _ = AdManager.Instance;
+    }
+
+    /// <summary>The guide's mask on a canvas of its own, above every panel.</summary>
+    public static HollowOutMask BuildGuideMask(Transform uiRoot)
+    {
+        var go = new GameObject("HollowOutMask", new RectTransform(), uiRoot);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = PanelNames.Length;
+        canvas.OverrideSorting = true;
+        go.AddComponent<QuorlGraphicRaycaster>();
+        return go.AddComponent<HollowOutMask>();
     }
 
     public static Camera BuildCamera()
