@@ -133,6 +133,8 @@ public static unsafe class DesktopApp
             var last = options.Frames is { } limit && frames >= limit;
             if (last && screenshot is not null)
                 SaveScreenshot(screenshot);
+            if (script?.TakeShot() is { } scripted)
+                SaveScreenshot(Path.Combine(dataDir, scripted));
             var captured = Raylib.IsKeyPressed(KeyboardKey.F12);
             Raylib.EndDrawing();
             if (captured)

@@ -11,7 +11,9 @@ namespace GearMerge.Desktop.Autoplay;
 /// "buy" taps the buy button, "ad" the advertisement button, "closead" the ad overlay's close button;
 /// "seat0" drags the gear on the first preparation seat onto seat 0, "hold" picks the gear on the last
 /// filled preparation seat up and keeps holding it half over seat 0; "merge" drops the gear on the last
-/// filled preparation seat onto the one on the first; "fx" plays the goal effect.
+/// filled preparation seat onto the one on the first; "fx" plays the goal effect; "tap" taps the first work
+/// seat; "merge0" drags the first gear on the machine onto the one on the first preparation seat; "wait"
+/// does nothing for one move's time; "shot:NAME" asks for a screenshot NAME.png in the data folder.
 /// </summary>
 public sealed class ScriptedPlay
 {
@@ -23,6 +25,7 @@ public sealed class ScriptedPlay
     private readonly Queue<string> _moves;
     private readonly Queue<(int Kind, Vector2 At)> _pointer = new();
     private int _wait = SettleFrames;
+    private string? _shot;
 
     public ScriptedPlay(string script, IBotTarget target, Func<Vector2>? adClose = null)
     {
@@ -33,6 +36,14 @@ public sealed class ScriptedPlay
 
     public static ScriptedPlay? FromEnvironment(IBotTarget target, Func<Vector2>? adClose = null) =>
         System.Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } script ? new ScriptedPlay(script, target, adClose) : null;
+
+    /// <summary>The file name of a screenshot the script asked for since the last call, if any.</summary>
+    public string? TakeShot()
+    {
+        var shot = _shot;
+        _shot = null;
+        return shot;
+    }
 
     public void BeforeFrame()
     {
@@ -53,7 +64,16 @@ public sealed class ScriptedPlay
             return;
         _wait = SettleFrames;
         var prep = GearMgr.Instance.preGearViewlists;
-        switch (_moves.Dequeue())
+        var machine = GearMgr.Instance.curGearViewlists;
+        var move = _moves.Dequeue();
+        if (move.StartsWith("shot:", StringComparison.Ordinal))
+        {
+            // Only a plain name: the picture stays in the data folder.
+            _shot = Path.GetFileName(move["shot:".Length..]) + ".png";
+            _wait = 0;
+            return;
+        }
+        switch (move)
         {
             case "buy":
                 TapUi(Bot.BuyButton);
@@ -73,6 +93,12 @@ public sealed class ScriptedPlay
                 break;
             case "merge" when prep.Count > 1:
                 Drag(prep[^1].Trans.Position, prep[0].Trans.Position, release: true);
+                break;
+            case "tap" when EnvMgr.Instance.FirstDownSeat is { } seat:
+                Tap(_target.ScreenOf(seat.Transform.Position));
+                break;
+            case "merge0" when prep.Count > 0 && machine.Count > 0:
+                Drag(machine[0].Trans.Position, prep[0].Trans.Position, release: true);
                 break;
             case "fx":
                 EnvMgr.Instance.OnAchieveGoal(Array.Empty<object>());

@@ -74,6 +74,7 @@ public sealed class SceneRenderer : IDisposable
         _bake.Dispose();
         _meshes.Dispose();
         _text.Dispose();
+        _ui.Dispose();
     }
 
     /// <summary>

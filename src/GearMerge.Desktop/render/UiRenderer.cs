@@ -12,12 +12,13 @@ namespace GearMerge.Desktop.Render;
 /// layers go by sorting order (ties in scene order), and inside a layer elements go in sibling order, each
 /// before its children. UI world coordinates are window pixels with y up.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IDisposable
 {
     private readonly TextPainter _text;
     private readonly CanvasLayers _layers = new();
     private readonly Vector3[] _corners = new Vector3[4];
     private readonly List<Pass> _passes = new();
+    private readonly HollowOutPainter _hollowOut = new();
     private int _height;
 
     public UiRenderer(TextPainter text) => _text = text;
@@ -55,6 +56,9 @@ public sealed class UiRenderer
                     case Label label:
                         DrawLabel(node, label, rect, alpha);
                         break;
+                    case RawImage veil when HollowOutPainter.Paints(veil):
+                        _hollowOut.Draw(veil, rect, alpha);
+                        break;
                     default:
                         foreach (var pass in PassesOf(node, alpha))
                             Raylib.DrawRectangleRec(Offset(rect, pass.Offset), pass.Color ?? RaylibColor.From(graphic.Color, alpha));
@@ -65,6 +69,8 @@ public sealed class UiRenderer
             }
         }
     }
+
+    public void Dispose() => _hollowOut.Dispose();
 
     /// <summary>The intersection of the rects of the masks above an element, or null when none clips it.</summary>
     private Rectangle? ClipOf(GameObject node)

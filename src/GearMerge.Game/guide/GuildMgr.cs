@@ -5,6 +5,7 @@ using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Timing;
+using GearMerge.Engine.UI;
 using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.UI;
@@ -98,7 +99,7 @@ public sealed class GuildMgr : Singleton<GuildMgr>
         if (Mask is not { } mask || MainWindow.Instance?.ButtonTran is not { } button)
             yield break;
         mask.CreateCircleMaskoffset2(button.GameObject, BuyButtonOffset, FindGuildText(1), a);
-        mask.SetHandPos_UI(button.Position);
+        mask.SetHandPos_UI(CentreOf(button));
     }
 
     /// <summary>Step 2: the first gear waits; the hand slides it from the first preparation seat onto the first work seat.</summary>
@@ -163,6 +164,16 @@ public sealed class GuildMgr : Singleton<GuildMgr>
 
     private static Vector3? FirstPrepareSeat =>
         EnvMgr.HasInstance && EnvMgr.Instance.prepareSeats.Count > 0 ? EnvMgr.Instance.prepareSeats[0] : null;
+
+    // The buy button is placed by its right edge; the hand points at its middle.
+    private static Vector3 CentreOf(Transform button)
+    {
+        if (button is not RectTransform rect)
+            return button.Position;
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0] + corners[2]) / 2;
+    }
 
     // A step-1 routine still waiting would otherwise lay its hole over a later step's.
     private void StopGuildAdd()

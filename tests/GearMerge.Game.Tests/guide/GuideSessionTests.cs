@@ -59,7 +59,7 @@ public sealed class GuideSessionTests : IDisposable
         ((Engine.UI.RectTransform)button).GetWorldCorners(corners);
         var diagonal = Vector2.Distance(CanvasOf(new Vector2(corners[0].X, corners[0].Y)), CanvasOf(new Vector2(corners[2].X, corners[2].Y)));
         AssertCircle(CanvasOf(m_game.ScreenOfUi(MainButtons.Buy)), diagonal / 4 + 150, step: 1);
-        Assert.Equal(button.Position, Mask.Hand!.Position);
+        Assert.Equal((corners[0] + corners[2]) / 2, Mask.Hand!.Position);
         Assert.Equal("Tap here to buy your first gear!", Mask.GuideText!.Text);
     }
 
@@ -136,15 +136,21 @@ public sealed class GuideSessionTests : IDisposable
         var merged = Assert.Single(GearMgr.Instance.GearViewlists);
         Assert.Equal(2, merged.LevelID);
 
-        // Each coin of the goal reward reports its landing; only the first one changes anything.
-        m_game.Advance(3f);
-        if (!GuildMgr.Instance.isnotFirst)
-            Send.SendMsg(SendType.Guild, new object[] { GuildMgr.LastStep });
+        // The merge reached the goal: its coins fly to the gold counter, and each one reports its landing.
+        var landed = 0;
+        Send.RegisterMsg(SendType.Guild, args => landed += args is [GuildMgr.LastStep] ? 1 : 0);
+        Assert.Equal(0, m_game.Store.GetInt(GuildMgr.IsNotFirstKey, 0));
+        for (var waited = 0; landed == 0 && waited < 300; waited++)
+            m_game.Frame();
+        Assert.InRange(landed, 1, 15);
         Assert.Equal(1, m_game.Store.GetInt(GuildMgr.IsNotFirstKey, 0));
-        Assert.True(GuildMgr.Instance.isnotFirst);
-        Send.SendMsg(SendType.CloseMask, Send.EmptyArgs);
-        for (var coin = 0; coin < 14; coin++)
-            Send.SendMsg(SendType.Guild, new object[] { GuildMgr.LastStep });
+        AssertSeatHole(0, step: 5);
+
+        // Only the first coin changes anything: once closed, the veil stays away whatever lands after.
+        m_game.PointerDown(m_game.ScreenOf(Vector3.Zero));
+        m_game.PointerUp(m_game.ScreenOf(Vector3.Zero));
+        Send.SendMsg(SendType.Guild, new object[] { GuildMgr.LastStep });
+        m_game.Advance(3f);
         Assert.Null(Mask.Guide);
 
         m_game = m_game.Restart();

@@ -1,0 +1,124 @@
+using System.Numerics;
+using GearMerge.Content;
+using GearMerge.Desktop.Autoplay;
+using GearMerge.Desktop.Render;
+using GearMerge.Engine.Storage;
+using GearMerge.Guide;
+using GearMerge.Hosting;
+
+namespace GearMerge.Desktop.Tests;
+
+/// <summary>
+/// A new player's first session in the real window, from an empty data folder to the guide's last step,
+/// played by the window's scripted pointer, with a screenshot of every step.
+/// </summary>
+public sealed class GuideWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    // Each move waits for the one before it to settle; the goal's coins take a few seconds to come home.
+    private static readonly string Session = string.Join(",",
+        "wait", "wait", "shot:step1",
+        "buy", "wait", "shot:step2",
+        "seat0", "wait", "shot:step3",
+        "tap", "tap", "tap", "tap", "tap", "tap", "buy", "wait", "shot:step4",
+        "merge0", "wait", "wait", "wait", "wait", "wait", "wait", "wait", "wait", "wait", "wait", "wait", "wait", "shot:step5",
+        "tap", "wait", "shot:closed");
+
+    [SkippableFact]
+    public void A_first_session_shows_each_step_through_a_hole_in_the_veil_and_ends_the_guide_for_good()
+    {
+        GameProcess.SkipWithoutScreen();
+        using var data = GameProcess.NewDataFolder(guideDone: false);
+        var shots = Play(data, Session);
+        var p = Points();
+        var closed = shots["closed"];
+
+        // The closed picture has no veil: the same static places as in it, or darkened to 30 %.
+        AssertVeiled(shots["step1"], closed, p.Upgrade);
+        AssertClear(shots["step1"], closed, p.Buy);
+        foreach (var ring in new[] { "step2", "step4" })
+        {
+            AssertVeiled(shots[ring], closed, p.Upgrade);
+            AssertClear(shots[ring], closed, p.SeatOne);
+        }
+        foreach (var spot in new[] { "step3", "step5" })
+        {
+            AssertVeiled(shots[spot], closed, p.Upgrade);
+            AssertVeiled(shots[spot], closed, p.SeatOne);
+        }
+        // The spot on the first work seat: as bright as that seat inside the wide hole of the step after.
+        AssertClear(shots["step3"], shots["step4"], p.SeatZero);
+        AssertClear(shots["step5"], closed, p.SeatZero);
+
+        using (var save = SqliteKeyValueStore.Open(Path.Combine(data.Path, DataFolder.SaveFileName)))
+            Assert.Equal(1, save.GetInt(GuildMgr.IsNotFirstKey, 0));
+
+        // The next start keeps the merged gear.
+        var again = GameProcess.Run(["--data-dir", data.Path, "--frames", "5", "--background-fps", "0"]);
+        Assert.True(again.ExitCode == 0, again.Stderr);
+        using var kept = SqliteKeyValueStore.Open(Path.Combine(data.Path, DataFolder.SaveFileName));
+        var sid = Assert.Single(SavedListJson.Read<string>(kept.GetString("SIDList", "")));
+        Assert.Equal(2, kept.GetInt("Lv" + sid, 0));
+    }
+
+    [SkippableFact]
+    public void Without_its_shader_the_veil_is_drawn_with_plain_shapes_and_says_so_once()
+    {
+        GameProcess.SkipWithoutScreen();
+        using var data = GameProcess.NewDataFolder(guideDone: false);
+        var shots = Play(data, "wait,wait,shot:step1,tap,wait,shot:closed", new() { [HollowOutShader.BreakVariable] = "1" });
+        var p = Points();
+
+        AssertVeiled(shots["step1"], shots["closed"], p.Upgrade);
+        AssertClear(shots["step1"], shots["closed"], p.Buy);
+        var log = File.ReadAllLines(Path.Combine(data.Path, DataFolder.LogFileName));
+        Assert.Single(log, l => l.Contains("shader could not be compiled", StringComparison.Ordinal));
+    }
+
+    private static Dictionary<string, PngImage> Play(GameProcess.DataFolder data, string script, Dictionary<string, string>? environment = null)
+    {
+        environment ??= new();
+        environment[ScriptedPlay.Variable] = script;
+        var moves = script.Split(',').Length;
+        var frames = (moves + 3) * 20;
+        var result = GameProcess.Run(["--data-dir", data.Path, "--frames", frames.ToString(), "--fps", "60", "--background-fps", "0",
+                                      "--size", $"{Width}x{Height}"], timeoutSeconds: 90, environment: environment);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        return script.Split(',').Where(m => m.StartsWith("shot:", StringComparison.Ordinal)).Select(m => m[5..])
+            .ToDictionary(name => name, name => PngImage.Load(Path.Combine(data.Path, name + ".png")));
+    }
+
+    private readonly record struct Places((int X, int Y) Upgrade, (int X, int Y) Buy, (int X, int Y) SeatZero, (int X, int Y) SeatOne);
+
+    /// <summary>Window pixels (y down) of places that stay still through the session, from the game's own layout.</summary>
+    private static Places Points()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions(Width, Height));
+        var unit = Width / 1080f;
+        (int, int) Pixel(Vector2 screen) => ((int)screen.X, Height - 1 - (int)screen.Y);
+        return new Places(
+            // The left edge of the upgrade button's green, clear of its arrow.
+            Pixel(game.ScreenOfUi("Win_MainWindow/btnUp") - new Vector2(55 * unit, 0)),
+            // The buy button's purple, left of its coin.
+            Pixel(game.ScreenOfUi(Bot.BuyButton) - new Vector2(235 * unit, 0)),
+            Pixel(game.ScreenOf(MachineLayout.Cell(0))),
+            Pixel(game.ScreenOf(MachineLayout.Cell(1))));
+    }
+
+    private static void AssertVeiled(PngImage shot, PngImage clear, (int X, int Y) at)
+    {
+        var (veiled, open) = (shot[at.X, at.Y], clear[at.X, at.Y]);
+        var kept = 1f - HollowOutPainter.VeilAlpha;
+        Assert.True(Math.Abs(veiled.R - open.R * kept) <= 12 && Math.Abs(veiled.G - open.G * kept) <= 12 && Math.Abs(veiled.B - open.B * kept) <= 12,
+            $"at {at} {veiled} is not {open} under the veil");
+    }
+
+    private static void AssertClear(PngImage shot, PngImage clear, (int X, int Y) at)
+    {
+        var (seen, open) = (shot[at.X, at.Y], clear[at.X, at.Y]);
+        Assert.True(Math.Abs(seen.R - open.R) + Math.Abs(seen.G - open.G) + Math.Abs(seen.B - open.B) <= 24,
+            $"at {at} {seen} is not the unveiled {open}");
+    }
+}
