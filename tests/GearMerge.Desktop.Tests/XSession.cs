@@ -108,6 +108,16 @@ public sealed class XSession : IDisposable
         Run("key", "--window", Window, key);
     }
 
+    /// <summary>A key held for a moment, as a finger presses it, so that a game polling its keys once a frame sees it.</summary>
+    public void HoldKey(string key, int heldMilliseconds = 150)
+    {
+        Run("windowfocus", "--sync", Window);
+        Run("keydown", "--window", Window, key);
+        Thread.Sleep(heldMilliseconds);
+        Run("keyup", "--window", Window, key);
+        Thread.Sleep(200);
+    }
+
     /// <summary>Closes the game with Esc, as a player would, and waits for it to finish.</summary>
     public int Quit()
     {
