@@ -49,6 +49,7 @@ public class GearMgr : Singleton<GearMgr>
     public bool isDragging;
     public RaycastHit hit;
     public Ray ray;
+    private PointerEventData? m_pickUpPress;
     private int m_curgearCount;
     private int m_gearCount;
     private int m_GearPrice;
@@ -406,6 +407,13 @@ public class GearMgr : Singleton<GearMgr>
     public void Move(object[] args)
     {
         var eventData = (PointerEventData)args[0];
+        // The first drag event comes only once the finger has travelled a little, and a quick finger is by then
+        // past the edge of a small gear: the gear it pressed on is the one it takes.
+        if (curGearView is null && !ReferenceEquals(eventData, m_pickUpPress))
+        {
+            m_pickUpPress = eventData;
+            PickUpAt(eventData.PressPosition);
+        }
         ray = mainCamera!.ScreenPointToRay(eventData.Position);
         if (Physics.Raycast(ray, out hit, float.PositiveInfinity))
         {
@@ -427,6 +435,13 @@ public class GearMgr : Singleton<GearMgr>
             var finger = mainCamera.ScreenToWorldPoint(new Vector3(eventData.Position.X, eventData.Position.Y, PointerDepth));
             curGearView.SetPos(finger);
         }
+    }
+
+    private void PickUpAt(Vector2 screen)
+    {
+        if (Physics.Raycast(mainCamera!.ScreenPointToRay(screen), out var pressed, float.PositiveInfinity)
+            && pressed.GameObject!.Tag == GearTag)
+            FindCur(pressed.GameObject!);
     }
 
     public void OverMove(object[] args)
