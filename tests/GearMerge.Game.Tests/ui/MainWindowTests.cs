@@ -5,6 +5,7 @@ using GearMerge.Engine.UI;
 using GearMerge.Framework;
 using GearMerge.Gears;
 using GearMerge.Hosting;
+using GearMerge.Tests.Production;
 using GearMerge.UI;
 
 namespace GearMerge.Game.Tests.UI;
@@ -129,6 +130,31 @@ public sealed class MainWindowTests : IDisposable
         Assert.Equal("Please wait, AD not ready", QuorlMsgTipWindow.Instance.txtTitle!.Text);
         Assert.DoesNotContain(SendType.AddGear, SentTypes);
         Assert.Equal(0, m_game.Ads.RewardedShown);
+    }
+
+    [Fact]
+    public void With_the_preparation_seats_full_the_advertisement_button_says_so_and_shows_no_advertisement()
+    {
+        Restart(new HeadlessOptions(Store: new SavedMachine().Gear(1).Gear(1).Gear(1).Write()));
+
+        m_game.Tap(m_game.ScreenOfUi(MainButtons.Ad));
+        m_game.Advance(0.5f);
+
+        Assert.True(QuorlMsgTipWindow.Instance.hasOpen);
+        Assert.Equal("No free seat", QuorlMsgTipWindow.Instance.txtTitle!.Text);
+        Assert.Equal(0, m_game.Ads.RewardedShown);
+        Assert.DoesNotContain(SendType.AddGear, SentTypes);
+    }
+
+    [Fact]
+    public void A_save_restored_with_the_preparation_seats_full_shows_both_buttons_grey_at_once()
+    {
+        Restart(new HeadlessOptions(Store: new SavedMachine().Gear(1).Gear(1).Gear(1).Gold(1_000_000).Write()));
+
+        Assert.Equal(Hex("#808080"), Main.imgbtn!.Color);
+        Assert.Equal(Hex("#313131"), Main.imgbtnShadow!.EffectColor);
+        Assert.Equal(Hex("#808080"), Main.imgADbtn!.Color);
+        Assert.Equal(Hex("#313131"), Main.imgADbtnShadow!.EffectColor);
     }
 
     [Fact]

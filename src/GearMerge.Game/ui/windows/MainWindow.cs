@@ -38,6 +38,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     public readonly Color usecolorAD = ToolMgr.Instance.HexToColor("#D67F19");
     public readonly Color ShadowColor = ToolMgr.Instance.HexToColor("#313131");
 
+    public const string NoFreeSeatTip = "No free seat";
+
     public override void InitCtrl()
     {
         targetTran = GameObject.Transform.Find("moneyBg/icon");
@@ -56,6 +58,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     public override void OnOpen()
     {
+        // A save restored with full preparation seats must show both buttons grey from the first frame.
+        ReFreshBtn();
         ReFreshGold();
         ReFreshPrice();
     }
@@ -124,6 +128,12 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     public void OnADClick()
     {
+        // A watched advert whose gear finds no seat would give nothing: say so and show no advert.
+        if (!GearMgr.Instance.isCanAddGear())
+        {
+            QuorlMsgTipWindow.Instance.ShowTip(NoFreeSeatTip, Array.Empty<object>());
+            return;
+        }
         if (!AdManager.Instance.IsRewardADReady())
         {
             QuorlMsgTipWindow.Instance.ShowTip("Please wait, AD not ready", Array.Empty<object>());
