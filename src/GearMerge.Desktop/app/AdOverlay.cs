@@ -45,6 +45,9 @@ public sealed class AdOverlay
         return true;
     }
 
+    /// <summary>What the close button does, for the back key.</summary>
+    public void Close() => _ads.UserClose();
+
     public void Draw(TextPainter text, int width, int height)
     {
         if (!_ads.IsShowing)

@@ -2,6 +2,7 @@ using System.Numerics;
 using GearMerge.Ads;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
+using GearMerge.Desktop.Input;
 using GearMerge.Desktop.Render;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
@@ -45,7 +46,8 @@ public static unsafe class DesktopApp
                 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
                 Raylib.InitWindow(options.Width, options.Height, Title);
                 Raylib.SetWindowMinSize(120, 200);
-                Raylib.SetExitKey(KeyboardKey.Escape);
+                // Esc is the back key: it closes what is open first (BackKey), and quits only from the main screen.
+                Raylib.SetExitKey(KeyboardKey.Null);
                 Raylib.SetTargetFPS(options.Fps);
                 using var renderer = new SceneRenderer(font.GetAwaiter().GetResult());
                 var start = starting.GetAwaiter().GetResult();
@@ -89,6 +91,8 @@ public static unsafe class DesktopApp
         using var target = new ViewportTarget();
         var overlay = new AdOverlay(ads);
         var pointer = new WindowPointer();
+        using var mouseButtons = WindowMouse.Open();
+        var keys = new KeyPresses();
         var points = new WorldBotTarget(host.World, ads);
         var bot = options.BotSeed is { } seed ? new Bot(seed, points) : null;
         var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => viewport);
@@ -119,12 +123,15 @@ public static unsafe class DesktopApp
                 Raylib.SetTargetFPS(cap);
             }
 
+            keys.Read();
+            if (keys.WasPressed(KeyboardKey.Escape) && !BackKey.Press(overlay))
+                break;
             if (bot is not null)
                 bot.BeforeFrame();
             else if (script is not null)
                 script.BeforeFrame();
             else
-                pointer.Feed(world.Service<EventSystem>(), overlay, viewport);
+                pointer.Feed(world.Service<EventSystem>(), overlay, mouseButtons, viewport);
             host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
 
             Raylib.BeginDrawing();
@@ -135,7 +142,7 @@ public static unsafe class DesktopApp
                 SaveScreenshot(screenshot);
             if (script?.TakeShot() is { } scripted)
                 SaveScreenshot(Path.Combine(dataDir, scripted));
-            var captured = Raylib.IsKeyPressed(KeyboardKey.F12);
+            var captured = keys.WasPressed(KeyboardKey.F12);
             Raylib.EndDrawing();
             if (captured)
                 foreach (var kept in ScreenshotKeeper.KeepAll(dataDir, DateTime.UtcNow))

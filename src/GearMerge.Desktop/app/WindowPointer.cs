@@ -1,7 +1,7 @@
 using System.Numerics;
+using GearMerge.Desktop.Input;
 using GearMerge.Desktop.Render;
 using GearMerge.Engine.UI;
-using Raylib_cs;
 
 namespace GearMerge.Desktop.App;
 
@@ -11,17 +11,35 @@ namespace GearMerge.Desktop.App;
 /// </summary>
 public sealed class WindowPointer
 {
+    private readonly List<ButtonChange> _changes = new();
     private bool _down;
     private Vector2 _last;
 
     /// <summary>Feeds this frame's real mouse.</summary>
-    public void Feed(EventSystem events, AdOverlay overlay, GameViewport viewport) =>
-        Feed(events, overlay, ReadMouse(), viewport);
+    public void Feed(EventSystem events, AdOverlay overlay, WindowMouse mouse, GameViewport viewport)
+    {
+        var at = mouse.Read(_changes);
+        Feed(events, overlay, at, _changes, viewport);
+    }
 
     /// <summary>Feeds one frame's mouse state, given in window pixels (y down), to the game shown in <paramref name="viewport"/>.</summary>
     public void Feed(EventSystem events, AdOverlay overlay, MouseState mouse, GameViewport viewport)
     {
-        var screen = viewport.ToEngineScreen(mouse.Position);
+        _changes.Clear();
+        if (mouse.Pressed && !_down)
+            _changes.Add(ButtonChange.Press);
+        else if (!mouse.Down && _down)
+            _changes.Add(ButtonChange.Release);
+        Feed(events, overlay, mouse.Position, _changes, viewport);
+    }
+
+    /// <summary>
+    /// Feeds the mouse at one position (window pixels, y down) with the button's changes since the last feed,
+    /// in the order they happened: a press and its release in the same frame are a click.
+    /// </summary>
+    public void Feed(EventSystem events, AdOverlay overlay, Vector2 window, IReadOnlyList<ButtonChange> changes, GameViewport viewport)
+    {
+        var screen = viewport.ToEngineScreen(window);
         var (width, height) = (viewport.Width, viewport.Height);
         if (overlay.IsShowing)
         {
@@ -32,42 +50,32 @@ public sealed class WindowPointer
                 events.PointerUp(CancelPoint(width, height));
                 _down = false;
             }
-            if (mouse.Pressed)
-                overlay.Press(viewport.ToArea(mouse.Position), width, height);
+            foreach (var change in changes)
+                if (change == ButtonChange.Press)
+                    overlay.Press(viewport.ToArea(window), width, height);
             return;
         }
-        if (mouse.Pressed && !_down)
+        // A release that comes with a move is let go where the pointer went, so the drag sees that place.
+        if (_down && screen != _last)
         {
-            _down = true;
             _last = screen;
-            events.PointerDown(screen);
+            events.PointerMove(screen);
         }
-        else if (_down && mouse.Down)
+        foreach (var change in changes)
         {
-            if (screen != _last)
+            if (change == ButtonChange.Press && !_down)
             {
+                _down = true;
                 _last = screen;
-                events.PointerMove(screen);
+                events.PointerDown(screen);
             }
-        }
-        else if (_down)
-        {
-            _down = false;
-            events.PointerUp(screen);
+            else if (change == ButtonChange.Release && _down)
+            {
+                _down = false;
+                events.PointerUp(screen);
+            }
         }
     }
 
     private static Vector2 CancelPoint(int width, int height) => new(-width, -height);
-
-    private static MouseState ReadMouse()
-    {
-        var renderWidth = Math.Max(1, Raylib.GetRenderWidth());
-        var renderHeight = Math.Max(1, Raylib.GetRenderHeight());
-        var mouse = Raylib.GetMousePosition();
-        // On scaled displays the mouse is in screen units and drawing in render pixels.
-        var sw = Math.Max(1, Raylib.GetScreenWidth());
-        var sh = Math.Max(1, Raylib.GetScreenHeight());
-        var at = new Vector2(mouse.X * renderWidth / sw, mouse.Y * renderHeight / sh);
-        return new MouseState(at, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left));
-    }
 }

@@ -56,6 +56,9 @@ public abstract class BaseWindow : Behaviour
 
     public virtual void CloseWindow() => WindowMgr.Instance.CloseWindow(GetType().Name);
 
+    /// <summary>False for a screen that stays open under the others for the whole game.</summary>
+    public virtual bool CloseOnBack => true;
+
     public void DoOpen()
     {
         if (hasOpen)

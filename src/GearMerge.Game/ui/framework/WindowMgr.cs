@@ -66,6 +66,28 @@ public class WindowMgr : Singleton<WindowMgr>
         }
     }
 
+    /// <summary>
+    /// Closes the open window on top (the higher panel, then the later sibling), as a phone's back key does;
+    /// false when only the screens that stay open are showing.
+    /// </summary>
+    public bool CloseTopWindow()
+    {
+        BaseWindow? top = null;
+        foreach (var name in openList)
+            if (GetWindow(name) is { hasOpen: true, CloseOnBack: true } window && (top is null || IsAbove(window, top)))
+                top = window;
+        if (top is null)
+            return false;
+        top.CloseWindow();
+        return true;
+    }
+
+    private static bool IsAbove(BaseWindow window, BaseWindow other)
+    {
+        var (panel, otherPanel) = (window.windowInfo.windowType, other.windowInfo.windowType);
+        return panel != otherPanel ? panel > otherPanel : window.Transform.GetSiblingIndex() > other.Transform.GetSiblingIndex();
+    }
+
     public BaseWindow? GetWindow(string name)
     {
         if (allList.TryGetValue(name, out var known))

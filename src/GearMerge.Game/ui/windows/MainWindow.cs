@@ -40,6 +40,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     public const string NoFreeSeatTip = "No free seat";
 
+    public override bool CloseOnBack => false;
+
     public override void InitCtrl()
     {
         targetTran = GameObject.Transform.Find("moneyBg/icon");

@@ -1,0 +1,96 @@
+using System.Runtime.InteropServices;
+
+namespace GearMerge.Desktop.Input;
+
+/// <summary>The few calls into libX11 and libXi that reading raw button events on a connection of our own takes.</summary>
+internal static unsafe partial class XNative
+{
+    private const string X11 = "libX11.so.6";
+    private const string Xi = "libXi.so.6";
+
+    public const int GenericEvent = 35;
+    public const int XIAllMasterDevices = 1;
+    public const int XI_RawButtonPress = 15;
+    public const int XI_RawButtonRelease = 16;
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XIEventMask
+    {
+        public int DeviceId;
+        public int MaskLength;
+        public byte* Mask;
+    }
+
+    /// <summary>Xlib's event union: 24 longs, of which a generic event's cookie is the start.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XEvent
+    {
+        public fixed long Pad[24];
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XGenericEventCookie
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public int Extension;
+        public int EvType;
+        public uint Cookie;
+        public void* Data;
+    }
+
+    /// <summary>The head of XIRawEvent, up to the button number.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XIRawEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public int Extension;
+        public int EvType;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
+        public int Flags;
+    }
+
+    [LibraryImport(X11)]
+    public static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(X11)]
+    public static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(X11)]
+    public static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int XQueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    [LibraryImport(X11)]
+    public static partial int XPending(nint display);
+
+    [LibraryImport(X11)]
+    public static partial int XNextEvent(nint display, XEvent* e);
+
+    [LibraryImport(X11)]
+    public static partial int XGetEventData(nint display, XGenericEventCookie* cookie);
+
+    [LibraryImport(X11)]
+    public static partial void XFreeEventData(nint display, XGenericEventCookie* cookie);
+
+    [LibraryImport(X11)]
+    public static partial int XFlush(nint display);
+
+    [LibraryImport(X11)]
+    public static partial int XGetPointerMapping(nint display, byte* map, int count);
+
+    [LibraryImport(Xi)]
+    public static partial int XIQueryVersion(nint display, ref int major, ref int minor);
+
+    [LibraryImport(Xi)]
+    public static partial int XISelectEvents(nint display, nuint window, XIEventMask* masks, int count);
+}
