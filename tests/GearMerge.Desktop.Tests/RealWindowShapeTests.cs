@@ -23,7 +23,7 @@ public class RealWindowShapeTests
         x.Click(UiPoint(GameViewport.Fit(1280, 720), Bot.BuyButton));
 
         Assert.Equal(0, x.Quit());
-        Assert.Single(SavedGearSeats(data.Path));
+        Assert.Single(RealHand.SavedGearSeats(data.Path));
     }
 
     [SkippableFact]
@@ -43,7 +43,7 @@ public class RealWindowShapeTests
         x.Drag(seat, seatZero, moves: 30);
 
         Assert.Equal(0, x.Quit());
-        Assert.Equal([0], Assert.Single(SavedGearSeats(data.Path)));
+        Assert.Equal([0], Assert.Single(RealHand.SavedGearSeats(data.Path)));
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
     }
@@ -59,13 +59,5 @@ public class RealWindowShapeTests
         using var game = HeadlessGame.Start(new HeadlessOptions(viewport.Width, viewport.Height));
         return (viewport.ToWindow(game.ScreenOf(EnvMgr.Instance.prepareSeats[0])),
                 viewport.ToWindow(game.ScreenOf(MachineLayout.Cell(0, MachineLayout.SeatHeight))));
-    }
-
-    /// <summary>The work seats of each saved gear (none for a gear on a preparation seat), from the save the game left.</summary>
-    private static List<List<int>> SavedGearSeats(string dataDir)
-    {
-        using var store = SqliteKeyValueStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName));
-        var sids = SavedListJson.Read<string>(store.GetString(GearMgr.SIDListKey, SavedListJson.Write(Array.Empty<string>())));
-        return sids.Select(sid => SavedListJson.Read<int>(store.GetString("SID" + sid, SavedListJson.Write(Array.Empty<int>())))).ToList();
     }
 }

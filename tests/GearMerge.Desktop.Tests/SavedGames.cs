@@ -8,6 +8,20 @@ public static class SavedGames
     /// <summary>A started game with nothing on the machine: the guide done, so a start keeps the save.</summary>
     public static void WriteStarted(string dataDir) => Write(dataDir, _ => { });
 
+    /// <summary>A started game with this much gold and level-1 gears waiting on the first preparation seats.</summary>
+    public static void WriteWaiting(string dataDir, int gold = 0, int waitingGears = 0) => Write(dataDir, store =>
+    {
+        store.SetInt("Gold", gold);
+        var sids = Enumerable.Range(0, waitingGears).Select(i => i.ToString()).ToList();
+        foreach (var sid in sids)
+        {
+            store.SetInt("Lv" + sid, 1);
+            store.SetString("SID" + sid, SavedListJson.Write(Array.Empty<int>()));
+        }
+        store.SetString("SIDList", SavedListJson.Write(sids));
+        store.SetInt("CurCount", waitingGears);
+    });
+
     /// <summary>
     /// A level-1 gear on each of the 64 seats of the machine, every area open, the guide done: the heaviest
     /// board to draw.

@@ -80,6 +80,27 @@ public sealed class XSession : IDisposable
         Thread.Sleep(200);
     }
 
+    /// <summary>An instant click, as <c>xdotool click</c> and a touchpad's tap send it: press and release at once, at a point in window pixels.</summary>
+    public void Tap(Vector2 at)
+    {
+        MoveTo(at);
+        // The hand reaches the button first, then clicks.
+        Thread.Sleep(100);
+        Run("click", "1");
+        Thread.Sleep(300);
+    }
+
+    /// <summary>Gives the keyboard focus to the screen's root, so that the game's window is in the background.</summary>
+    public void Unfocus()
+    {
+        var root = Run("search", "--maxdepth", "0", "--name", "").Split('\n')[0].Trim();
+        Run("windowfocus", root);
+        Thread.Sleep(500);
+    }
+
+    /// <summary>What the window shows now, read back from the X server.</summary>
+    public PngImage Picture() => XScreenPicture.Of(Display, ulong.Parse(Window, CultureInfo.InvariantCulture));
+
     /// <summary>A drag in window pixels: press, the moves, release, each a little apart in time as a hand's are.</summary>
     public void Drag(Vector2 from, Vector2 to, int moves)
     {
@@ -102,10 +123,11 @@ public sealed class XSession : IDisposable
         Thread.Sleep(500);
     }
 
+    /// <summary>A key pressed and let go at once on the focused window, through the X server's test input as a keyboard's.</summary>
     public void Key(string key)
     {
         Run("windowfocus", "--sync", Window);
-        Run("key", "--window", Window, key);
+        Run("key", key);
     }
 
     /// <summary>A key held for a moment, as a finger presses it, so that a game polling its keys once a frame sees it.</summary>
@@ -118,12 +140,21 @@ public sealed class XSession : IDisposable
         Thread.Sleep(200);
     }
 
-    /// <summary>Closes the game with Esc, as a player would, and waits for it to finish.</summary>
+    public bool GameRunning => _game is { HasExited: false };
+
+    /// <summary>Waits up to the given time for the game to end by itself.</summary>
+    public bool WaitForExit(int milliseconds) => _game is null || _game.WaitForExit(milliseconds);
+
+    /// <summary>Closes the game with Esc, as a player would (once for each window still open), and waits for it to finish.</summary>
     public int Quit()
     {
-        Key("Escape");
         if (_game is null)
             return 0;
+        for (var press = 0; press < 5 && !_game.HasExited; press++)
+        {
+            Key("Escape");
+            _game.WaitForExit(1500);
+        }
         if (!_game.WaitForExit(20_000))
             throw new TimeoutException("the game did not close on Esc");
         return _game.ExitCode;
