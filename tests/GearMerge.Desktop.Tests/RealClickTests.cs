@@ -1,5 +1,6 @@
 using GearMerge.Content;
 using GearMerge.Desktop.Autoplay;
+using GearMerge.Gears;
 
 namespace GearMerge.Desktop.Tests;
 
@@ -96,18 +97,22 @@ public class RealClickTests
     }
 
     [SkippableFact]
-    public void AnOrdinaryClickWhileTheWindowIsInTheBackgroundBuysAGear()
+    public void OrdinaryClicksWhileTheWindowIsInTheBackgroundEachBuyAGear()
     {
         XSession.SkipWithoutTools();
         using var data = GameProcess.NewDataFolder();
-        SavedGames.WriteStarted(data.Path);
+        SavedGames.WriteWaiting(data.Path, gold: 1_000_000);
         using var x = XSession.Start();
-        x.StartGame(RealHand.Args(data.Path));
+        // In the background the window draws slowly; at two frames a second a click of 120 ms always falls
+        // between two of its looks at the mouse.
+        x.StartGame(RealHand.Args(data.Path, backgroundFps: 2));
         x.Unfocus();
 
-        x.Click(RealHand.Ui(Bot.BuyButton), heldMilliseconds: 120);
+        for (var i = 0; i < GearMgr.preSeatNum; i++)
+            x.Click(RealHand.Ui(Bot.BuyButton), heldMilliseconds: 120);
+        Thread.Sleep(600);
 
         Assert.Equal(0, x.Quit());
-        Assert.Equal([[]], RealHand.SavedGearSeats(data.Path));
+        Assert.Equal(GearMgr.preSeatNum, RealHand.SavedGearSeats(data.Path).Count);
     }
 }

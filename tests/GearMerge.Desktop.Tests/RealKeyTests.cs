@@ -1,0 +1,29 @@
+using GearMerge.Desktop.Autoplay;
+
+namespace GearMerge.Desktop.Tests;
+
+/// <summary>Keys as the X server delivers them to the real window: Esc goes back a step before it quits.</summary>
+public class RealKeyTests
+{
+    [SkippableFact]
+    public void EscClosesTheOpenUpgradeWindowFirstAndQuitsOnlyFromTheMainScreen()
+    {
+        XSession.SkipWithoutTools();
+        using var data = GameProcess.NewDataFolder();
+        SavedGames.WriteStarted(data.Path);
+        using var x = XSession.Start();
+        x.StartGame(RealHand.Args(data.Path));
+        var main = x.Picture();
+        x.Click(RealHand.Ui(RealHand.UpgradeButton));
+        Thread.Sleep(500);
+        Assert.True(RealHand.Changed(main, x.Picture()) > 0.2, "the upgrade window did not open");
+
+        x.Key("Escape");
+        Thread.Sleep(800);
+
+        Assert.True(x.GameRunning, "Esc quit the game with the upgrade window open");
+        Assert.True(RealHand.Changed(main, x.Picture()) < 0.05, "the upgrade window is still showing");
+        x.Key("Escape");
+        Assert.True(x.WaitForExit(5000), "Esc on the main screen did not quit");
+    }
+}
