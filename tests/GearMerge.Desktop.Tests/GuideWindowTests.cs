@@ -64,6 +64,29 @@ public sealed class GuideWindowTests
     }
 
     [SkippableFact]
+    public void The_window_opens_on_the_board_a_headless_bot_played_on_the_same_data_folder()
+    {
+        GameProcess.SkipWithoutScreen();
+        using var data = GameProcess.NewDataFolder(guideDone: false);
+        var bot = GameProcess.Run(["--headless", "--bot", "11", "--seconds", "30", "--data-dir", data.Path], window: false);
+        Assert.True(bot.ExitCode == 0, bot.Stderr);
+        string played;
+        using (var save = SqliteKeyValueStore.Open(Path.Combine(data.Path, DataFolder.SaveFileName)))
+        {
+            // The bot finished the guide by playing: its first goal reward came in.
+            Assert.Equal(1, save.GetInt(GuildMgr.IsNotFirstKey, 0));
+            played = save.GetString("SIDList", "");
+        }
+        Assert.NotEmpty(SavedListJson.Read<string>(played));
+
+        var window = GameProcess.Run(["--data-dir", data.Path, "--frames", "5", "--background-fps", "0"]);
+
+        Assert.True(window.ExitCode == 0, window.Stderr);
+        using var kept = SqliteKeyValueStore.Open(Path.Combine(data.Path, DataFolder.SaveFileName));
+        Assert.Equal(played, kept.GetString("SIDList", ""));
+    }
+
+    [SkippableFact]
     public void Without_its_shader_the_veil_is_drawn_with_plain_shapes_and_says_so_once()
     {
         GameProcess.SkipWithoutScreen();
