@@ -2,6 +2,7 @@ using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Render;
+using static GearMerge.Desktop.Tests.VeilPixels;
 using GearMerge.Engine.Storage;
 using GearMerge.Guide;
 using GearMerge.Hosting;
@@ -128,20 +129,5 @@ public sealed class GuideWindowTests
             Pixel(game.ScreenOfUi(Bot.BuyButton) - new Vector2(235 * unit, 0)),
             Pixel(game.ScreenOf(MachineLayout.Cell(0))),
             Pixel(game.ScreenOf(MachineLayout.Cell(1))));
-    }
-
-    private static void AssertVeiled(PngImage shot, PngImage clear, (int X, int Y) at)
-    {
-        var (veiled, open) = (shot[at.X, at.Y], clear[at.X, at.Y]);
-        var kept = 1f - HollowOutPainter.VeilAlpha;
-        Assert.True(Math.Abs(veiled.R - open.R * kept) <= 12 && Math.Abs(veiled.G - open.G * kept) <= 12 && Math.Abs(veiled.B - open.B * kept) <= 12,
-            $"at {at} {veiled} is not {open} under the veil");
-    }
-
-    private static void AssertClear(PngImage shot, PngImage clear, (int X, int Y) at)
-    {
-        var (seen, open) = (shot[at.X, at.Y], clear[at.X, at.Y]);
-        Assert.True(Math.Abs(seen.R - open.R) + Math.Abs(seen.G - open.G) + Math.Abs(seen.B - open.B) <= 24,
-            $"at {at} {seen} is not the unveiled {open}");
     }
 }
