@@ -133,6 +133,8 @@ public static unsafe class DesktopApp
             else
                 pointer.Feed(world.Service<EventSystem>(), overlay, mouseButtons, viewport);
             host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
+            if (frames == 0 && host.Store is SqliteKeyValueStore { MovedAsidePath: { } keptAt })
+                HostTips.SaveMovedAside(keptAt);
 
             Raylib.BeginDrawing();
             DrawFrame();
@@ -146,7 +148,10 @@ public static unsafe class DesktopApp
             Raylib.EndDrawing();
             if (captured)
                 foreach (var kept in ScreenshotKeeper.KeepAll(dataDir, DateTime.UtcNow))
+                {
                     Log.Info("Screenshot saved to " + kept);
+                    HostTips.ScreenshotSaved(kept);
+                }
             if (frames == 1)
             {
                 var sinceProcessStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;

@@ -49,6 +49,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>The database file.</summary>
     public string Path { get; }
 
+    /// <summary>Where the damaged save found at open was moved to, so the player can be told; null when it opened sound.</summary>
+    public string? MovedAsidePath { get; private set; }
+
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
     public bool HasPendingChanges => _deleteAllPending || _changedKeys.Count > 0;
@@ -73,7 +76,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             {
                 var asidePath = DamagedFiles.MoveAside(fullPath, DateTime.UtcNow);
                 Log.Error($"Save store {fullPath} is damaged ({damage.Message}); moved it to {asidePath} and started an empty save");
-                return OpenSound(fullPath);
+                var fresh = OpenSound(fullPath);
+                fresh.MovedAsidePath = asidePath;
+                return fresh;
             }
         }
         catch (SqliteException error)

@@ -13,7 +13,8 @@ public sealed class QuorlMsgTipWindow : BaseWindowWrapper<QuorlMsgTipWindow>
     public Animator? m_anim;
     public Button? btnClose;
     public float curTime;
-    public float closeTime = 1.5f;
+    public const float DefaultCloseTime = 1.5f;
+    public float closeTime = DefaultCloseTime;
     public Routine? coDelay;
 
     public override void InitCtrl()
@@ -42,8 +43,18 @@ public sealed class QuorlMsgTipWindow : BaseWindowWrapper<QuorlMsgTipWindow>
     /// <summary>Shows the text, formatted with the arguments, and opens the tip; a tip already shown keeps its countdown.</summary>
     public void ShowTip(string titleStr, params object[] objs)
     {
+        // A tip that opens afresh gets the usual time, whatever a longer one before it had.
+        if (!hasOpen)
+            closeTime = DefaultCloseTime;
         Util.SetTextFormat(txtTitle, titleStr, objs);
         WindowMgr.Instance.OpenWindow<QuorlMsgTipWindow>();
+    }
+
+    /// <summary>Like <see cref="ShowTip"/>, for a message too long to read in the usual time: it stays up for <paramref name="seconds"/>.</summary>
+    public void ShowTipFor(float seconds, string titleStr, params object[] objs)
+    {
+        ShowTip(titleStr, objs);
+        closeTime = seconds;
     }
 
     public void ShowNoAdTip() => ShowTip("No Ad Ready!");

@@ -1,0 +1,140 @@
+using System.Text.RegularExpressions;
+using GearMerge.Ads;
+using GearMerge.Desktop.App;
+using GearMerge.Engine.Storage;
+using GearMerge.Engine.UI;
+using GearMerge.Hosting;
+using GearMerge.UI;
+
+namespace GearMerge.Desktop.Tests;
+
+/// <summary>What the host tells the player in the game's tip: a save that could not be read, a screenshot taken.</summary>
+public class HostTipsTests
+{
+    private const float Dt = 1f / 60f;
+
+    [Fact]
+    public void ADamagedSaveIsKeptAndTheTipSaysWhereLongEnoughToReadIt()
+    {
+        using var data = GameProcess.NewDataFolder();
+        var path = Path.Combine(data.Path, DataFolder.SaveFileName);
+        var damaged = Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray();
+        File.WriteAllBytes(path, damaged);
+
+        using var store = SqliteKeyValueStore.Open(path);
+        var keptAt = Assert.IsType<string>(store.MovedAsidePath);
+        Assert.Equal(damaged, File.ReadAllBytes(keptAt));
+        using var host = GameHost.Start(new GameHostOptions(540, 960, store, new SimulatedAds(SimulatedAdsMode.Ready)));
+        HostTips.SaveMovedAside(keptAt);
+
+        var tip = QuorlMsgTipWindow.Instance!;
+        Assert.True(tip.hasOpen);
+        Assert.Contains(Path.GetDirectoryName(keptAt)!, tip.txtTitle!.Text);
+        Assert.Contains(Path.GetFileName(keptAt), tip.txtTitle.Text);
+        Run(host, 5f);
+        Assert.True(tip.hasOpen, "a path is not read in the usual second and a half");
+        Run(host, HostTips.SaveMovedAsideSeconds);
+        Assert.False(tip.hasOpen);
+
+        // The next ordinary tip has its ordinary time again.
+        tip.ShowTip("Please wait, AD not ready");
+        Run(host, QuorlMsgTipWindow.DefaultCloseTime + 0.6f);
+        Assert.False(tip.hasOpen);
+    }
+
+    [Fact]
+    public void ASoundSaveOpensWithNothingMovedAside()
+    {
+        using var data = GameProcess.NewDataFolder();
+        var path = Path.Combine(data.Path, DataFolder.SaveFileName);
+        using (var first = SqliteKeyValueStore.Open(path))
+            first.SetInt("isNotFirst", 1);
+
+        using var again = SqliteKeyValueStore.Open(path);
+
+        Assert.Null(again.MovedAsidePath);
+        Assert.Equal(1, again.GetInt("isNotFirst", 0));
+    }
+
+    [Fact]
+    public void TheScreenshotTipNamesTheFileWithoutItsFolder()
+    {
+        using var host = GameHost.Start(new GameHostOptions(540, 960, new MemoryKeyValueStore(), new SimulatedAds(SimulatedAdsMode.Ready)));
+        host.Frame(Dt);
+
+        HostTips.ScreenshotSaved("/home/player/.local/share/gearmerge/screenshot-20261224T031500.123Z.png");
+
+        var text = QuorlMsgTipWindow.Instance!.txtTitle!.Text;
+        Assert.Contains("screenshot-20261224T031500.123Z.png", text);
+        Assert.DoesNotContain("/home/player", text);
+    }
+
+    [SkippableFact]
+    public void ADamagedSaveShowsItsTipInTheWindow()
+    {
+        GameProcess.SkipWithoutScreen();
+        var fresh = Shot(damaged: false);
+        var damaged = Shot(damaged: true);
+
+        Assert.True(TipBackdropPixels(fresh) < 500, "a sound start shows no tip");
+        Assert.True(TipBackdropPixels(damaged) > 20_000, "the tip about the damaged save is not on screen");
+    }
+
+    [SkippableFact]
+    public void F12WritesTheFileTheReadmeNamesAndATipSaysSo()
+    {
+        XSession.SkipWithoutTools();
+        using var data = GameProcess.NewDataFolder();
+        var atQuit = Path.Combine(data.Path, "at-quit.png");
+        using var x = XSession.Start();
+        x.StartGame(["--data-dir", data.Path, "--background-fps", "0", "--screenshot", atQuit]);
+
+        x.Key("F12");
+        Thread.Sleep(600);
+
+        Assert.Equal(0, x.Quit());
+        var shot = Assert.Single(Directory.GetFiles(data.Path, "screenshot*.png"));
+        Assert.Matches(new Regex(@"^screenshot-\d{8}T\d{6}\.\d{3}Z\.png$"), Path.GetFileName(shot));
+        Assert.Contains("`screenshot-<UTC time>.png`", File.ReadAllText(Readme()));
+        Assert.True(TipBackdropPixels(PngImage.Load(atQuit)) > 20_000, "no tip says the screenshot was taken");
+    }
+
+    /// <summary>Pixels of the tip's dark backdrop laid over the machine, in the band of a 540x960 window where the tip shows.</summary>
+    private static int TipBackdropPixels(PngImage image)
+    {
+        var count = 0;
+        for (var y = 335; y < 425; y++)
+            for (var x = 60; x < 480; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (Math.Abs(r - 23) <= 6 && Math.Abs(g - 24) <= 6 && Math.Abs(b - 26) <= 6)
+                    count++;
+            }
+        return count;
+    }
+
+    private static PngImage Shot(bool damaged)
+    {
+        using var data = GameProcess.NewDataFolder();
+        if (damaged)
+            File.WriteAllBytes(Path.Combine(data.Path, DataFolder.SaveFileName), Enumerable.Repeat((byte)0x5A, 4096).ToArray());
+        var shot = Path.Combine(data.Path, "shot.png");
+        var result = GameProcess.Run(["--data-dir", data.Path, "--frames", "30", "--screenshot", shot, "--background-fps", "0"]);
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        return PngImage.Load(shot);
+    }
+
+    private static string Readme()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "README.md")) && File.Exists(Path.Combine(dir.FullName, "GearMerge.slnx")))
+                return Path.Combine(dir.FullName, "README.md");
+        throw new FileNotFoundException("README.md above " + AppContext.BaseDirectory);
+    }
+
+    private static void Run(GameHost host, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Dt)
+            host.Frame(Dt);
+    }
+}
