@@ -144,6 +144,8 @@ public sealed class SceneRenderer : IDisposable
             var point = CameraMapping.WindowPointOf(rlCamera, item.Position, width, height);
             var extent = _text.Measure(text.Text, size);
             var topLeft = point - extent * TextPainter.AnchorFraction(text.Anchor);
+            if (text.KeepOnScreen)
+                topLeft = TextPainter.KeepInside(topLeft, extent, width, height);
             var color = RaylibColor.From(text.Color);
             _text.Draw(text.Text, topLeft + new Vector2(size * 0.05f, size * 0.05f), size, new RlColor((byte)0, (byte)0, (byte)0, (byte)(color.A / 2)));
             _text.Draw(text.Text, topLeft, size, color);

@@ -41,6 +41,10 @@ public sealed unsafe class TextPainter : IDisposable
         return new Vector2(index % 3 * 0.5f, index / 3 * 0.5f);
     }
 
+    /// <summary>The top-left corner of a block of text moved the least that keeps the block inside a width x height area.</summary>
+    public static Vector2 KeepInside(Vector2 topLeft, Vector2 extent, int width, int height) =>
+        new(Math.Clamp(topLeft.X, 0f, MathF.Max(0f, width - extent.X)), Math.Clamp(topLeft.Y, 0f, MathF.Max(0f, height - extent.Y)));
+
     /// <summary>Draws text centred on a point in window pixels.</summary>
     public void DrawCentred(string text, Vector2 centre, float size, Raylib_cs.Color color)
     {

@@ -18,4 +18,7 @@ public sealed class TextMesh : Component
     public Color Color { get; set; } = Color.White;
 
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Drawn moved in from the screen's edges where it would run past them, rather than cut off.</summary>
+    public bool KeepOnScreen { get; set; }
 }

@@ -21,6 +21,7 @@ public static class GainTextTemplate
         var mesh = text.AddComponent<TextMesh>();
         mesh.Color = Gold;
         mesh.Text = "$0";
+        mesh.KeepOnScreen = true;
         root.AddComponent<ClearTextUp>();
         root.AddComponent<GainTextRise>();
         return root;

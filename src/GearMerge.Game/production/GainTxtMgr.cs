@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using GearMerge.Engine.Rendering;
+using GearMerge.Environment;
 using GearMerge.Framework;
+using GearMerge.Gears;
 
 namespace GearMerge.Production;
 
@@ -29,6 +31,18 @@ public class GainTxtMgr : Singleton<GainTxtMgr>
         var go = ObjectPool.Instance.Get(PoolPath, TemplateName, false);
         var text = Util.GetChildControl<TextMesh>(go, TextChild)!;
         text.Text = "$" + ((double)args[0]).ToString(Culture);
-        go.Transform.Position = (Vector3)args[1] + Offset;
+        var gearPosition = (Vector3)args[1];
+        go.Transform.Position = gearPosition + Offset;
+        // Sized to the gear it rises from, so the texts of a row of small gears stay apart.
+        go.Transform.LocalScale = Vector3.One * GainTextSize.ScaleFor(LevelAt(gearPosition));
+    }
+
+    /// <summary>The level of the gear standing at the position on the machine; 0 when none does.</summary>
+    private static int LevelAt(Vector3 position)
+    {
+        foreach (var gear in GearMgr.Instance.curGearViewlists)
+            if (VectorCompare.Same(gear.Trans.Position, position))
+                return gear.LevelID;
+        return 0;
     }
 }
