@@ -69,6 +69,32 @@ public class HostTipsTests
         Assert.DoesNotContain("/home/player", text);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void APressOnTheScreenshotTipGoesBeneathItWhileOneOnTheDamagedSaveTipClosesIt(bool screenshot, bool closes)
+    {
+        using var host = GameHost.Start(new GameHostOptions(540, 960, new MemoryKeyValueStore(), new SimulatedAds(SimulatedAdsMode.Ready)));
+        host.Frame(Dt);
+        if (screenshot)
+            HostTips.ScreenshotSaved("/data/screenshot-20261224T031500.123Z.png");
+        else
+            HostTips.SaveMovedAside("/data/save.db.damaged-20261224T031500Z");
+        Run(host, 0.5f);
+
+        var tip = QuorlMsgTipWindow.Instance!;
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)tip.btnClose!.Transform).GetWorldCorners(corners);
+        var centre = new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        var events = host.World.Service<EventSystem>();
+        events.PointerDown(centre);
+        host.Frame(Dt);
+        events.PointerUp(centre);
+        Run(host, 0.7f);
+
+        Assert.Equal(closes, !tip.hasOpen);
+    }
+
     [SkippableFact]
     public void ADamagedSaveShowsItsTipInTheWindow()
     {
@@ -89,7 +115,7 @@ public class HostTipsTests
         using var x = XSession.Start();
         x.StartGame(["--data-dir", data.Path, "--background-fps", "0", "--screenshot", atQuit]);
 
-        x.Key("F12");
+        x.HoldKey("F12");
         Thread.Sleep(600);
 
         Assert.Equal(0, x.Quit());

@@ -17,5 +17,5 @@ public static class HostTips
             Path.GetDirectoryName(keptAt) ?? "", Path.GetFileName(keptAt));
 
     public static void ScreenshotSaved(string file) =>
-        QuorlMsgTipWindow.Instance?.ShowTipFor(ScreenshotSavedSeconds, ScreenshotSavedText, Path.GetFileName(file));
+        QuorlMsgTipWindow.Instance?.ShowPassingTip(ScreenshotSavedSeconds, ScreenshotSavedText, Path.GetFileName(file));
 }

@@ -45,7 +45,10 @@ public sealed class QuorlMsgTipWindow : BaseWindowWrapper<QuorlMsgTipWindow>
     {
         // A tip that opens afresh gets the usual time, whatever a longer one before it had.
         if (!hasOpen)
+        {
             closeTime = DefaultCloseTime;
+            SetTakesClicks(true);
+        }
         Util.SetTextFormat(txtTitle, titleStr, objs);
         WindowMgr.Instance.OpenWindow<QuorlMsgTipWindow>();
     }
@@ -55,6 +58,22 @@ public sealed class QuorlMsgTipWindow : BaseWindowWrapper<QuorlMsgTipWindow>
     {
         ShowTip(titleStr, objs);
         closeTime = seconds;
+    }
+
+    /// <summary>
+    /// Like <see cref="ShowTipFor"/> for a notice that must not get in the way of play: a press on it goes to
+    /// what lies beneath instead of closing it.
+    /// </summary>
+    public void ShowPassingTip(float seconds, string titleStr, params object[] objs)
+    {
+        ShowTipFor(seconds, titleStr, objs);
+        SetTakesClicks(false);
+    }
+
+    private void SetTakesClicks(bool takes)
+    {
+        if (btnClose?.GameObject.GetComponent<Image>() is { } image)
+            image.RaycastTarget = takes;
     }
 
     public void ShowNoAdTip() => ShowTip("No Ad Ready!");
