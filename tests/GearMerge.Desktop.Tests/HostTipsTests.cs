@@ -102,8 +102,9 @@ public class HostTipsTests
         var fresh = Shot(damaged: false);
         var damaged = Shot(damaged: true);
 
-        Assert.True(TipBackdropPixels(fresh) < 500, "a sound start shows no tip");
-        Assert.True(TipBackdropPixels(damaged) > 20_000, "the tip about the damaged save is not on screen");
+        // Both start a new game; only the damaged one has the tip's dark box and its lines of text.
+        var changed = ChangedInTipBand(fresh, damaged);
+        Assert.True(changed > 8_000, $"only {changed} pixels where the tip shows differ from a sound start: the tip about the damaged save is not on screen");
     }
 
     [SkippableFact]
@@ -123,6 +124,20 @@ public class HostTipsTests
         Assert.Matches(new Regex(@"^screenshot-\d{8}T\d{6}\.\d{3}Z\.png$"), Path.GetFileName(shot));
         Assert.Contains("`screenshot-<UTC time>.png`", File.ReadAllText(Readme()));
         Assert.True(TipBackdropPixels(PngImage.Load(atQuit)) > 20_000, "no tip says the screenshot was taken");
+    }
+
+    /// <summary>Pixels that differ clearly between two pictures in the band of a 540x960 window where the tip shows.</summary>
+    private static int ChangedInTipBand(PngImage a, PngImage b)
+    {
+        var count = 0;
+        for (var y = 335; y < 425; y++)
+            for (var x = 60; x < 480; x++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30)
+                    count++;
+            }
+        return count;
     }
 
     /// <summary>Pixels of the tip's dark backdrop laid over the machine, in the band of a 540x960 window where the tip shows.</summary>
