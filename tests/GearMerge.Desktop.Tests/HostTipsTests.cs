@@ -112,18 +112,19 @@ public class HostTipsTests
     {
         XSession.SkipWithoutTools();
         using var data = GameProcess.NewDataFolder();
-        var atQuit = Path.Combine(data.Path, "at-quit.png");
+        SavedBoardFile.Write(data.Path, []);
         using var x = XSession.Start();
-        x.StartGame(["--data-dir", data.Path, "--background-fps", "0", "--screenshot", atQuit]);
+        x.StartGame(["--data-dir", data.Path, "--background-fps", "0"]);
 
         x.HoldKey("F12");
         Thread.Sleep(600);
+        var afterwards = x.Picture();
 
         Assert.Equal(0, x.Quit());
         var shot = Assert.Single(Directory.GetFiles(data.Path, "screenshot*.png"));
         Assert.Matches(new Regex(@"^screenshot-\d{8}T\d{6}\.\d{3}Z\.png$"), Path.GetFileName(shot));
         Assert.Contains("`screenshot-<UTC time>.png`", File.ReadAllText(Readme()));
-        Assert.True(TipBackdropPixels(PngImage.Load(atQuit)) > 20_000, "no tip says the screenshot was taken");
+        Assert.True(TipBackdropPixels(afterwards) > 20_000, "no tip says the screenshot was taken");
     }
 
     /// <summary>Pixels that differ clearly between two pictures in the band of a 540x960 window where the tip shows.</summary>
