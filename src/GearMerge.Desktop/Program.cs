@@ -1,10 +1,13 @@
 using GearMerge.Desktop.App;
 using GearMerge.Desktop.Cli;
+using GearMerge.Engine.Storage;
 
 namespace GearMerge.Desktop;
 
 public static class Program
 {
+    public const int ExitCannotStart = 1;
+
     public static int Main(string[] args)
     {
         NativeHeap.KeepFreedMemory();
@@ -23,13 +26,27 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (options.Headless)
-            return HeadlessRun.Run(options);
-        if (!DisplayCheck.HasDisplay(System.Environment.GetEnvironmentVariable))
+        try
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return CommandLine.ExitNoDisplay;
+            if (options.Headless)
+                return HeadlessRun.Run(options);
+            if (DisplayCheck.Problem(System.Environment.GetEnvironmentVariable, DisplayCheck.XDisplayAnswers) is { } noDisplay)
+            {
+                Console.Error.WriteLine(noDisplay);
+                return CommandLine.ExitNoDisplay;
+            }
+            return DesktopApp.Run(options);
         }
-        return DesktopApp.Run(options);
+        // The data folder or the save in it cannot be used: one line, and nothing written.
+        catch (DataFolderException error)
+        {
+            Console.Error.WriteLine("gearmerge: " + error.Message);
+            return ExitCannotStart;
+        }
+        catch (SaveWriteException error)
+        {
+            Console.Error.WriteLine($"gearmerge: cannot open the save {error.Path}: {error.Reason}");
+            return ExitCannotStart;
+        }
     }
 }

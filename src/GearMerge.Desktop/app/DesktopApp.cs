@@ -22,23 +22,20 @@ public static unsafe class DesktopApp
     public static int Run(DesktopOptions options)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var dataDir = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataDir);
-        // Raylib's own F12 capture writes into the working directory: make that the data folder.
         var screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
-        System.Environment.CurrentDirectory = dataDir;
-
-        using var logFile = new FileLogSink(Path.Combine(dataDir, DataFolder.LogFileName));
         var console = new HeldLogSink(new ConsoleLogSink(LogLevel.Warning));
-        Log.AddSink(logFile);
         Log.AddSink(console);
         try
         {
+            using var session = DataFolderSession.Open(options.DataDir);
+            var dataDir = session.Folder;
+            // Raylib's own F12 capture writes into the working directory: make that the data folder.
+            System.Environment.CurrentDirectory = dataDir;
             var ads = new SimulatedAds(options.Ads);
-            var analytics = new LocalAnalytics(Path.Combine(dataDir, DataFolder.AnalyticsFileName));
+            var analytics = session.NewAnalytics();
             // The save, the game's first frame and the typeface need no window: they are made on workers while
             // the window opens. The game starts at the size asked for; each frame passes it the window's own.
-            var starting = Task.Run(() => StartGame(dataDir, options, ads, analytics));
+            var starting = Task.Run(() => StartGame(session, options, ads, analytics));
             var font = Task.Run(FontAtlas.Load);
             try
             {
@@ -59,8 +56,10 @@ public static unsafe class DesktopApp
                     return 1;
                 }
                 console.Release();
-                Play(options, start.Host!, renderer, ads, dataDir, screenshot, started);
-                return 0;
+                var commits = start.Host!.Commits;
+                Play(options, start.Host, renderer, ads, dataDir, screenshot, started);
+                start.Host.Dispose();
+                return UnsavedProgress.Report(start.Store, commits);
             }
             finally
             {
@@ -78,7 +77,6 @@ public static unsafe class DesktopApp
         {
             console.Release();
             Log.RemoveSink(console);
-            Log.RemoveSink(logFile);
         }
     }
 
@@ -97,11 +95,13 @@ public static unsafe class DesktopApp
         var bot = options.BotSeed is { } seed ? new Bot(seed, points) : null;
         var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => viewport);
         var script = bot is null ? ScriptedPlay.FromEnvironment(mouse, mouse.AdCloseButton) : null;
-        // The scene, then the ad overlay above it, in the game's area of the window for this frame.
+        // The scene, the save warning and the ad overlay above them, in the game's area of the window for this frame.
         void DrawFrame()
         {
             target.Begin(viewport);
             renderer.Draw(host.World, viewport.Width, viewport.Height, HeldGear());
+            // Under an advertisement, whose close button shares the top of the window.
+            SaveProblemBanner.Draw(renderer.Text, host.Commits.Failure, viewport.Width, viewport.Height);
             overlay.Draw(renderer.Text, viewport.Width, viewport.Height);
             target.Present(viewport, SceneRenderer.Background);
         }
@@ -177,9 +177,9 @@ public static unsafe class DesktopApp
     private sealed record GameStart(SqliteKeyValueStore Store, GameHost? Host, StartupFailedException? Failure);
 
     /// <summary>Opens the save and runs the game's first frame, in which its whole start-up happens.</summary>
-    private static GameStart StartGame(string dataDir, DesktopOptions options, SimulatedAds ads, LocalAnalytics analytics)
+    private static GameStart StartGame(DataFolderSession session, DesktopOptions options, SimulatedAds ads, LocalAnalytics analytics)
     {
-        var store = SqliteKeyValueStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName));
+        var store = session.OpenStore();
         try
         {
             var viewport = GameViewport.Fit(options.Width, options.Height);
@@ -218,14 +218,14 @@ public static unsafe class DesktopApp
     /// <summary>Writes the frame being drawn (its back buffer, before the swap) as a PNG.</summary>
     private static void SaveScreenshot(string path)
     {
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
         // Shapes and text wait in Raylib's batch until the frame ends: draw them before reading pixels back.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
             // Encoded in memory, so the file is a PNG at exactly the path given, whatever its name ends with.
             var png = EncodePng(image);
             if (png is null)

@@ -23,24 +23,31 @@ public static class HeadlessRun
         try
         {
             var ready = options.Ads == SimulatedAdsMode.Ready;
-            // With a data folder named, the run plays on (and leaves behind) that folder's save; otherwise on a fresh one in memory.
-            using var store = options.DataDir is null ? null : OpenStore(options.DataDir);
+            // With a data folder named, the run plays on (and leaves behind) that folder's save, log and
+            // analytics; otherwise on a fresh save in memory.
+            using var session = options.DataDir is null ? null : DataFolderSession.Open(options.DataDir);
+            using var store = session?.OpenStore();
             HeadlessGame game;
             try
             {
-                game = HeadlessGame.Start(new HeadlessOptions(Store: store, RewardedReady: ready, InterstitialReady: ready));
+                game = HeadlessGame.Start(new HeadlessOptions(Store: store, RewardedReady: ready, InterstitialReady: ready,
+                    AnalyticsFile: session?.NewAnalytics().FilePath));
             }
             catch (StartupFailedException failure)
             {
                 store?.CloseWithoutSaving();
                 Console.Error.WriteLine("gearmerge: " + failure.Message + (store is null ? "" : $"; the save {store.Path} is kept as it was"));
-                console.Release();
                 return 1;
             }
             console.Release();
+            StoreCommitRetry commits;
             using (game)
-                Console.WriteLine(Play(game, options.BotSeed, options.Seconds));
-            return 0;
+            {
+                commits = World.Current!.Service<StoreCommitSystem>().Retry;
+                var frames = options.Frames ?? FramesOf(options.Seconds);
+                Console.WriteLine(PlayFrames(game, options.BotSeed, frames));
+            }
+            return store is null ? 0 : UnsavedProgress.Report(store, commits);
         }
         finally
         {
@@ -49,19 +56,24 @@ public static class HeadlessRun
         }
     }
 
+    /// <summary>Whole frames of 1/60 s for a run of <paramref name="seconds"/>.</summary>
+    public static int FramesOf(float seconds) => (int)Math.Ceiling(seconds / FrameSeconds - 1e-3);
+
     /// <summary>
     /// Runs a game that has just started for <paramref name="seconds"/> of frames, the bot playing when given a
     /// seed, and returns the summary line. The bot only queues its pointer steps, so each frame here is exactly
     /// one game frame; the line reports the game's own clock.
     /// </summary>
-    public static string Play(HeadlessGame game, int? botSeed, float seconds)
+    public static string Play(HeadlessGame game, int? botSeed, float seconds) => PlayFrames(game, botSeed, FramesOf(seconds));
+
+    /// <summary>As <see cref="Play(HeadlessGame, int?, float)"/>, for a number of frames.</summary>
+    public static string PlayFrames(HeadlessGame game, int? botSeed, int frames)
     {
         // A game's world is the current one from its start on.
         var world = World.Current ?? throw new InvalidOperationException("The game has no world");
         var bot = botSeed is { } seed ? new Bot(seed, new WorldBotTarget(world)) : null;
         var clock = world.Clock;
         var (startFrame, startTime) = (clock.FrameCount, clock.Time);
-        var frames = (int)Math.Ceiling(seconds / FrameSeconds - 1e-3);
         for (var i = 0; i < frames; i++)
         {
             bot?.BeforeFrame();
@@ -69,8 +81,4 @@ public static class HeadlessRun
         }
         return GameSummary.Line(clock.Time - startTime, clock.FrameCount - startFrame);
     }
-
-    // Opening the save creates its folder when there is none.
-    private static SqliteKeyValueStore OpenStore(string dataDir) =>
-        SqliteKeyValueStore.Open(Path.Combine(DataFolder.Resolve(dataDir), DataFolder.SaveFileName));
 }

@@ -15,18 +15,23 @@ public static class CommandLine
                                  (default $XDG_DATA_HOME/gearmerge, else ~/.local/share/gearmerge)
           --size WxH             window size in pixels (default 540x960)
           --fps N                frame-rate cap, 0 = none (default 60)
-          --frames N             quit by itself after N frames
+          --frames N             quit by itself after N frames; with --headless, run N frames
+                                 of 1/60 s (instead of --seconds)
           --screenshot FILE      write a PNG of the last frame when quitting
           --ads ready|none       the simulated ads always have an ad, or never (default ready)
           --headless             no window: fixed 1/60 s frames as fast as possible
           --bot SEED             play by itself through the pointer, deterministic for SEED
-          --seconds S            with --headless: game seconds to run (default 60)
+          --seconds S            with --headless: game seconds to run, at most 35791394
+                                 (2^31 - 1 frames of 1/60 s; default 60)
           --background-fps N     frame-rate cap while unfocused or minimised, 0 = same as --fps (default 10)
           --help                 this text
         Esc closes the window; F12 saves a screenshot into the data folder.
         """;
 
     private const int MaxWindowSide = 16384;
+
+    /// <summary>The longest headless run: its frames are counted in 32 bits.</summary>
+    public const double MaxSeconds = int.MaxValue / 60;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -80,6 +85,8 @@ public static class CommandLine
                 _ => throw new UsageException($"unknown flag '{flag}' (try --help)"),
             };
         }
+        if (options.Headless && seen.Contains("--frames") && seen.Contains("--seconds"))
+            throw new UsageException("--frames and --seconds both say how long a headless run lasts: give one of them");
         return options;
     }
 
@@ -106,6 +113,8 @@ public static class CommandLine
         if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
             || !float.IsFinite(seconds) || seconds <= 0)
             throw new UsageException($"--seconds wants a positive number of seconds, not '{value}'");
+        if (seconds > MaxSeconds)
+            throw new UsageException($"--seconds can be at most {MaxSeconds:0} (a run counts its frames in 32 bits), not '{value}'");
         return seconds;
     }
 

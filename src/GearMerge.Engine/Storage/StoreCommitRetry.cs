@@ -30,6 +30,9 @@ public sealed class StoreCommitRetry
     /// <summary>When the changes not yet on disk began to wait, by the steady clock.</summary>
     public TimeSpan FailingSince { get; private set; }
 
+    /// <summary>How long changes have waited for a disk that refuses them; zero when all is saved.</summary>
+    public TimeSpan UnsavedFor => Failure is null ? TimeSpan.Zero : _now() - FailingSince;
+
     /// <summary>Commits now, or, while failing, once the retry interval has passed. True when the store holds nothing unsaved.</summary>
     public bool Commit(IKeyValueStore store, bool force = false)
     {

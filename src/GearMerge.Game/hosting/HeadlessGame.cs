@@ -70,7 +70,7 @@ public sealed class HeadlessGame : IDisposable
         var ads = new ScriptedAds { RewardedReady = options.RewardedReady, InterstitialReady = options.InterstitialReady };
         var logs = new ListLogSink();
         Log.AddSink(logs);
-        return new HeadlessGame(options with { Store = store }, store, ads, logs, new LocalAnalytics());
+        return new HeadlessGame(options with { Store = store }, store, ads, logs, new LocalAnalytics(options.AnalyticsFile));
     }
 
     public void Frame(float dt = DefaultDt) => m_host.Frame(dt);

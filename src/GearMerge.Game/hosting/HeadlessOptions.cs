@@ -2,7 +2,10 @@ using GearMerge.Engine.Storage;
 
 namespace GearMerge.Hosting;
 
-/// <summary>A headless game's screen, save store (null = a fresh in-memory one) and the scripted ads' readiness.</summary>
+/// <summary>
+/// A headless game's screen, save store (null = a fresh in-memory one), the scripted ads' readiness and,
+/// optionally, the file the analytics events are appended to.
+/// </summary>
 public sealed record HeadlessOptions(int ScreenWidth = 1080, int ScreenHeight = 1920,
                                      IKeyValueStore? Store = null, bool RewardedReady = true,
-                                     bool InterstitialReady = true);
+                                     bool InterstitialReady = true, string? AnalyticsFile = null);

@@ -1,0 +1,57 @@
+using GearMerge.Ads;
+using GearMerge.Engine.Diagnostics;
+using GearMerge.Engine.Storage;
+
+namespace GearMerge.Desktop.App;
+
+/// <summary>
+/// One game's hold on its data folder: the folder checked and locked against a second game, and its log file
+/// open. Opening fails with one line (and nothing written) when the folder cannot be had.
+/// </summary>
+public sealed class DataFolderSession : IDisposable
+{
+    private readonly DataFolderLock _lock;
+    private readonly FileLogSink? _logFile;
+
+    private DataFolderSession(string folder, DataFolderLock folderLock, FileLogSink? logFile)
+    {
+        Folder = folder;
+        _lock = folderLock;
+        _logFile = logFile;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>Opens the save in the folder; the caller closes it before the session ends.</summary>
+    /// <exception cref="SaveWriteException">The save cannot be written.</exception>
+    public SqliteKeyValueStore OpenStore() => SqliteKeyValueStore.Open(Path.Combine(Folder, DataFolder.SaveFileName));
+
+    public LocalAnalytics NewAnalytics() => new(Path.Combine(Folder, DataFolder.AnalyticsFileName));
+
+    /// <exception cref="DataFolderException">The folder cannot be used, or another game holds it.</exception>
+    public static DataFolderSession Open(string? dataDir)
+    {
+        var folder = DataFolder.Resolve(dataDir);
+        DataFolderCheck.Prepare(folder);
+        var folderLock = DataFolderLock.Acquire(folder);
+        var logFile = FileLogSink.TryOpen(Path.Combine(folder, DataFolder.LogFileName));
+        if (logFile is not null)
+            Log.AddSink(logFile);
+        return new DataFolderSession(folder, folderLock, logFile);
+    }
+
+    /// <summary>Closes the log and lets the folder go.</summary>
+    public void Dispose()
+    {
+        Close(_logFile);
+        _lock.Dispose();
+    }
+
+    private static void Close(FileLogSink? logFile)
+    {
+        if (logFile is null)
+            return;
+        Log.RemoveSink(logFile);
+        logFile.Dispose();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Text;
+
+namespace GearMerge.Engine.Storage;
+
+/// <summary>
+/// Makes sure the data folder can hold a save before anything is written: each way it can fail becomes one
+/// line naming the folder and the reason, with no file changed, instead of a stack trace half way into a start.
+/// </summary>
+public static class DataFolderCheck
+{
+    /// <summary>Below this much free space a start would fill the disk with its first commits.</summary>
+    public const long MinimumFreeBytes = 256 * 1024;
+
+    private const int MaxNameBytes = 255;
+    private const int MaxPathBytes = 4095;
+
+    /// <summary>Creates the folder if need be and checks that the game can keep its files there.</summary>
+    /// <exception cref="DataFolderException">The folder cannot be used; nothing has been written.</exception>
+    public static void Prepare(string folder)
+    {
+        folder = Path.GetFullPath(folder);
+        if (TooLong(folder))
+            throw new DataFolderException(folder, "its name is too long for the file system");
+        CheckAncestors(folder);
+        Create(folder);
+        CheckWritable(folder);
+        var save = Path.Combine(folder, DataFolder.SaveFileName);
+        if (Directory.Exists(save))
+            throw new DataFolderException(folder, $"{save} is a folder, not a save file");
+        CheckFreeSpace(folder);
+    }
+
+    private static bool TooLong(string folder) =>
+        Encoding.UTF8.GetByteCount(folder) > MaxPathBytes
+        || folder.Split(Path.DirectorySeparatorChar).Any(name => Encoding.UTF8.GetByteCount(name) > MaxNameBytes);
+
+    private static void CheckAncestors(string folder)
+    {
+        for (var path = folder; path is not null; path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path))
+                return;
+            if (File.Exists(path))
+                throw new DataFolderException(folder, path == folder ? "it is a file, not a folder" : $"it lies under {path}, which is a file, not a folder");
+        }
+    }
+
+    private static void Create(string folder)
+    {
+        if (Directory.Exists(folder))
+            return;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (UnauthorizedAccessException error)
+        {
+            throw new DataFolderException(folder, "it cannot be created here (permission denied)", error);
+        }
+        catch (PathTooLongException error)
+        {
+            throw new DataFolderException(folder, "its name is too long for the file system", error);
+        }
+        catch (IOException error)
+        {
+            throw new DataFolderException(folder, "it cannot be created (" + error.Message.TrimEnd('.') + ")", error);
+        }
+    }
+
+    private static void CheckWritable(string folder)
+    {
+        if (!UnixCalls.Available || UnixCalls.Access(folder, UnixCalls.WriteOk | UnixCalls.ExecuteOk) == 0)
+            return;
+        var error = System.Runtime.InteropServices.Marshal.GetLastPInvokeError();
+        throw new DataFolderException(folder, error switch
+        {
+            UnixCalls.ErrorReadOnlyFileSystem => "it is on a read-only file system",
+            UnixCalls.ErrorAccess => "this user may not write in it (permission denied)",
+            _ => $"it may not be written (error {error.ToString(CultureInfo.InvariantCulture)})",
+        });
+    }
+
+    private static void CheckFreeSpace(string folder)
+    {
+        long free;
+        try
+        {
+            free = new DriveInfo(folder).AvailableFreeSpace;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // A file system that does not say how full it is gets the benefit of the doubt.
+            return;
+        }
+        if (free < MinimumFreeBytes)
+            throw new DataFolderException(folder,
+                $"the disk is full ({(free / 1024).ToString(CultureInfo.InvariantCulture)} KB free; the game needs at least {MinimumFreeBytes / 1024} KB)");
+    }
+}
