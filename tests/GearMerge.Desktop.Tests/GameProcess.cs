@@ -24,31 +24,12 @@ public static class GameProcess
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
     /// <summary>Runs the game; <paramref name="window"/> false runs it with no display at all.</summary>
+    /// <param name="environment">Set after the display is chosen, so it may name a display of its own.</param>
+    /// <param name="asUser">Runs it as this other user, "uid:gid" (the tests must run as root to use it).</param>
     public static Result Run(IEnumerable<string> args, bool window = true, int timeoutSeconds = 60,
-                             IReadOnlyDictionary<string, string>? environment = null)
+                             IReadOnlyDictionary<string, string>? environment = null, string? asUser = null)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
-            start.Environment[name] = value;
-        if (window && !HasDisplay)
-        {
-            start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run not found");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1080x1920x24", "dotnet", Executable })
-                start.ArgumentList.Add(a);
-        }
-        else
-        {
-            start.FileName = "dotnet";
-            start.ArgumentList.Add(Executable);
-        }
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        if (!window)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-        using var process = Process.Start(start)!;
+        using var process = Start(args, window, environment, asUser);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))
@@ -57,6 +38,31 @@ public static class GameProcess
             throw new TimeoutException("gearmerge did not finish in " + timeoutSeconds + " s");
         }
         return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game and returns at once; its output is redirected for the caller to read.</summary>
+    public static Process Start(IEnumerable<string> args, bool window = true,
+                                IReadOnlyDictionary<string, string>? environment = null, string? asUser = null)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        var command = new List<string>();
+        if (asUser is not null)
+            command.AddRange(["setpriv", $"--reuid={asUser.Split(':')[0]}", $"--regid={asUser.Split(':')[^1]}", "--clear-groups", "--"]);
+        if (window && !HasDisplay)
+            command.AddRange([XvfbRun ?? throw new InvalidOperationException("xvfb-run not found"), "-a", "-s", "-screen 0 1080x1920x24"]);
+        command.AddRange(["dotnet", Executable]);
+        command.AddRange(args);
+        start.FileName = command[0];
+        foreach (var a in command.Skip(1))
+            start.ArgumentList.Add(a);
+        if (!window)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
+        return Process.Start(start)!;
     }
 
     /// <summary>

@@ -1,0 +1,276 @@
+namespace GearMerge.Desktop.Tests.Safety;
+
+/// <summary>
+/// The executable against saves, folders, disks, displays and flags that once lost a player's progress or ended
+/// in a stack trace. Each row runs the real game on a data folder made for it and checks the exit code, the
+/// first line of standard error and the files left behind: nothing deleted, nothing of the player's overwritten.
+/// </summary>
+public sealed class NothingLostTests
+{
+    /// <summary>What a row needs beyond the executable itself.</summary>
+    [Flags]
+    private enum Needs { Nothing = 0, OtherUser = 1, SmallDisk = 2, Screen = 4 }
+
+    /// <summary>What a row may do to the files that were there before it ran.</summary>
+    private enum Files { Unchanged, Kept }
+
+    private sealed record Row(
+        Needs Needs,
+        Func<Rig, string[]> Arrange,
+        int ExitCode,
+        Func<Rig, string> FirstLine,
+        Files Files,
+        Action<Rig, GameProcess.Result>? Check = null,
+        bool Window = false,
+        Dictionary<string, string>? Environment = null);
+
+    /// <summary>One row's ground: a world-writable temporary folder, the data folder inside it, the small disk when asked for.</summary>
+    private sealed class Rig : IDisposable
+    {
+        public Rig(Needs needs)
+        {
+            Root = Path.Combine(Path.GetTempPath(), "gearmerge-row-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(Root);
+            File.SetUnixFileMode(Root, (UnixFileMode)0x1FF);
+            if (needs.HasFlag(Needs.SmallDisk))
+                Disk = SmallDisk.MountOrSkip();
+            Data = Path.Combine(Disk?.Path ?? Root, "data");
+            User = needs == Needs.OtherUser ? $"{OtherUser.Id}:{OtherUser.GroupId}" : null;
+        }
+
+        public string Root { get; }
+
+        public string Data { get; }
+
+        public string Save => Path.Combine(Data, "save.db");
+
+        public SmallDisk? Disk { get; }
+
+        public string? User { get; }
+
+        public string Log => File.Exists(Path.Combine(Data, "gearmerge.log")) ? File.ReadAllText(Path.Combine(Data, "gearmerge.log")) : "";
+
+        public void Dispose()
+        {
+            OtherUser.Command("chmod", "-R", "u+rwx", Root);
+            Disk?.Dispose();
+            if (Directory.Exists(Root))
+                Directory.Delete(Root, recursive: true);
+        }
+    }
+
+    private static string[] Headless(Rig rig, params string[] more) => ["--headless", "--data-dir", rig.Data, "--frames", "60", .. more];
+
+    private static readonly Dictionary<string, Row> Rows = new()
+    {
+        // A gear that cannot be restored is left off, named by its key; the rest of the board and the gold come back.
+        ["a gear saved at level 99"] = JunkGear("UPDATE kv SET value = 99 WHERE key = 'Lv2'", "Lv2"),
+        ["a gear saved at level -1"] = JunkGear("UPDATE kv SET value = -1 WHERE key = 'Lv2'", "Lv2"),
+        ["a gear whose level is text"] = JunkGear("UPDATE kv SET value = 'big' WHERE key = 'Lv2'", "Lv2"),
+        ["a gear whose level is missing"] = JunkGear("DELETE FROM kv WHERE key = 'Lv2'", "Lv2"),
+        ["a fourth gear on the preparation seats"] = new(Needs.Nothing,
+            rig => { PlayerSave.Write(rig.Data, [(4, []), (5, []), (6, [])]); return Headless(rig); },
+            0, _ => "gear \"5\" left off the board: key \"SID5\"", Files.Kept, (rig, result) =>
+            {
+                Assert.Contains("gears=5 ", result.Stdout);
+                Assert.Contains($"gold={PlayerSave.Gold} ", result.Stdout);
+            }),
+
+        // Stored numbers beyond what the game holds are read as the nearest end, with a warning naming the key.
+        ["gold above the 32-bit range"] = StoredGold("9999999999", "holds 9999999999, beyond the range of a whole number; read as 2147483647", 2147483647),
+        ["gold stored as text"] = StoredGold("'lots'", "holds the text \"lots\", not a number; read as 0", 0),
+        ["gold stored as NULL"] = StoredGold("NULL", "holds no value (NULL); read as 0", 0),
+
+        // Once the price leaves the 32-bit range it stays at the largest price, and a purchase never pays the buyer.
+        ["a purchase past the 32-bit price"] = new(Needs.Nothing, rig =>
+            {
+                var save = PlayerSave.Write(rig.Data);
+                PlayerSave.Edit(save, "UPDATE kv SET value = 2147483647 WHERE key = 'Gold';" +
+                    "INSERT INTO kv(key, kind, value) VALUES ('Count', 0, 15895), ('Price', 0, 2147398610)");
+                return ["--headless", "--data-dir", rig.Data, "--bot", "3", "--seconds", "60"];
+            }, 0, _ => "", Files.Kept, (rig, _) =>
+            {
+                Assert.True((long)PlayerSave.Read(rig.Save, "Count")! > 15895, "the bot bought no gear");
+                Assert.Equal((long)int.MaxValue, PlayerSave.Read(rig.Save, "Price"));
+                Assert.InRange((long)PlayerSave.Read(rig.Save, "Gold")!, 0, int.MaxValue);
+            }),
+
+        // A full disk during play: the game plays on, retries, logs a little, and says at the end what was not saved.
+        ["the disk filling up during play"] = new(Needs.SmallDisk, rig =>
+            {
+                PlayerSave.Write(rig.Data);
+                rig.Disk!.FillLeaving(300);
+                return ["--headless", "--data-dir", rig.Data, "--bot", "7", "--seconds", "600"];
+            }, 1, rig => $"Progress not saved to {rig.Save}: the disk is full", Files.Kept, (rig, result) =>
+            {
+                Assert.Contains("seconds=600.00 frames=36000", result.Stdout);
+                Assert.Contains($"gearmerge: progress not saved to {rig.Save}: the disk is full;", result.Stderr);
+                Assert.DoesNotContain("   at ", result.Stderr);
+                Assert.InRange(rig.Log.Split('\n').Length, 1, 200);
+                Assert.Empty(Directory.GetFiles(rig.Data, "*.damaged-*"));
+                Assert.Equal("1", PlayerSave.Read(rig.Save, "isNotFirst")?.ToString());
+            }, Environment: null),
+        ["the disk filling up in the window"] = new(Needs.SmallDisk | Needs.Screen, rig =>
+            {
+                PlayerSave.Write(rig.Data);
+                rig.Disk!.FillLeaving(300);
+                return ["--data-dir", rig.Data, "--bot", "7", "--ads", "none", "--fps", "0", "--background-fps", "0", "--frames", "2000",
+                        "--screenshot", Path.Combine(rig.Root, "shot.png")];
+            }, 1, rig => $"Progress not saved to {rig.Save}: the disk is full", Files.Kept, (rig, result) =>
+            {
+                Assert.Contains($"gearmerge: progress not saved to {rig.Save}: the disk is full;", result.Stderr);
+                // The player is told, across the top of the window.
+                var shot = PngImage.Load(Path.Combine(rig.Root, "shot.png"));
+                var banner = 0;
+                for (var x = 0; x < shot.Width; x++)
+                    if (shot[x, 4] is { R: > 120 and < 180, G: < 60, B: < 70 })
+                        banner++;
+                Assert.True(banner > shot.Width * 0.8, $"only {banner} pixels of the top row show the save warning");
+            }, Window: true),
+        ["a full disk at start"] = new(Needs.SmallDisk, rig =>
+            {
+                PlayerSave.Write(rig.Data);
+                rig.Disk!.FillLeaving(0);
+                return Headless(rig);
+            }, 1, rig => $"gearmerge: cannot use the data folder {rig.Data}: the disk is full", Files.Unchanged),
+
+        // A save the game may not write is found out at open, before any play.
+        ["a save the player may not write"] = new(Needs.OtherUser, rig =>
+            {
+                var save = PlayerSave.Write(rig.Data);
+                File.SetUnixFileMode(rig.Data, (UnixFileMode)0x1FF);
+                File.SetUnixFileMode(save, (UnixFileMode)0x124);
+                return Headless(rig);
+            }, 1, rig => $"gearmerge: cannot open the save {rig.Save}: the file may not be written", Files.Kept,
+            (rig, _) => Assert.Equal(PlayerSave.Gold, Convert.ToInt32(PlayerSave.Read(rig.Save, "Gold")))),
+
+        // Data folders that cannot be used: one line naming the folder and the reason, and not a file changed.
+        ["a data folder that is a file"] = BadFolder(rig => File.WriteAllText(rig.Data, "mine"), "it is a file, not a folder"),
+        ["a data folder under a file"] = new(Needs.Nothing, rig =>
+            {
+                File.WriteAllText(Path.Combine(rig.Root, "notes"), "mine");
+                return ["--headless", "--data-dir", Path.Combine(rig.Root, "notes", "data"), "--frames", "60"];
+            }, 1, rig => $"gearmerge: cannot use the data folder {rig.Root}/notes/data: it lies under {rig.Root}/notes, which is a file", Files.Unchanged),
+        ["a data folder that cannot be created"] = new(Needs.Nothing, _ => ["--headless", "--data-dir", "/proc/gearmerge", "--frames", "60"],
+            1, _ => "gearmerge: cannot use the data folder /proc/gearmerge: it cannot be created", Files.Unchanged),
+        ["a read-only data folder"] = new(Needs.OtherUser, rig =>
+            {
+                PlayerSave.Write(rig.Data);
+                OtherUser.Own(rig.Data);
+                File.SetUnixFileMode(rig.Data, (UnixFileMode)0x16D);
+                return Headless(rig);
+            }, 1, rig => $"gearmerge: cannot use the data folder {rig.Data}: this user may not write in it", Files.Unchanged),
+        ["another user's data folder"] = new(Needs.OtherUser, rig => { PlayerSave.Write(rig.Data); return Headless(rig); },
+            1, rig => $"gearmerge: cannot use the data folder {rig.Data}: this user may not write in it", Files.Unchanged),
+        ["a data folder name too long"] = new(Needs.Nothing,
+            rig => ["--headless", "--data-dir", Path.Combine(rig.Root, new string('n', 300)), "--frames", "60"],
+            1, rig => $"gearmerge: cannot use the data folder {rig.Root}/nnn", Files.Unchanged,
+            (_, result) => Assert.Contains("its name is too long for the file system", result.Stderr)),
+        ["a save that is a folder"] = BadFolder(rig => Directory.CreateDirectory(rig.Save), "is a folder, not a save file"),
+
+        // Displays that do not answer are found out before the window and the save are opened.
+        ["a display number with no server"] = NoDisplay(":51", "the display DISPLAY=:51 does not answer"),
+        ["a display on a host that does not exist"] = NoDisplay("nosuchhost:0", "the display DISPLAY=nosuchhost:0 does not answer"),
+        ["a display name that is garbage"] = NoDisplay("garbage", "the display DISPLAY=garbage does not answer"),
+        ["a Wayland display that names nothing"] = new(Needs.Nothing, rig => ["--data-dir", rig.Data, "--frames", "5"],
+            1, _ => "gearmerge: no X display (DISPLAY is not set, and WAYLAND_DISPLAY=wayland-77", Files.Unchanged,
+            Environment: new() { ["WAYLAND_DISPLAY"] = "wayland-77" }),
+
+        // Flags.
+        ["a screenshot into a folder that cannot be made"] = new(Needs.Screen,
+            rig => ["--data-dir", rig.Data, "--frames", "5", "--screenshot", "/proc/gearmerge/shot.png"],
+            0, _ => "", Files.Kept, (rig, result) =>
+            {
+                // Warnings go with the game's other messages to standard output, and into the log.
+                Assert.Contains("[Warning] Screenshot not written to /proc/gearmerge/shot.png", result.Stdout);
+                Assert.Contains("Screenshot not written to /proc/gearmerge/shot.png", rig.Log);
+            },
+            Window: true),
+        ["headless frames honoured"] = new(Needs.Nothing, _ => ["--headless", "--frames", "45"],
+            0, _ => "", Files.Kept, (_, result) => Assert.StartsWith("seconds=0.75 frames=45 ", result.Stdout)),
+        ["seconds beyond what a run can count"] = new(Needs.Nothing, _ => ["--headless", "--seconds", "1e20"],
+            2, _ => "gearmerge: --seconds can be at most 35791394", Files.Kept),
+        ["headless frames and seconds together"] = new(Needs.Nothing, _ => ["--headless", "--frames", "5", "--seconds", "3"],
+            2, _ => "gearmerge: --frames and --seconds both say how long a headless run lasts", Files.Kept),
+        ["help tells how long a headless run lasts"] = new(Needs.Nothing, _ => ["--help"], 0, _ => "", Files.Kept, (_, result) =>
+        {
+            Assert.Contains("with --headless, run N frames", result.Stdout);
+            Assert.Contains("at most 35791394", result.Stdout);
+        }),
+        ["a headless run keeps its log and analytics"] = new(Needs.Nothing,
+            rig => { PlayerSave.Write(rig.Data); return ["--headless", "--data-dir", rig.Data, "--bot", "7", "--seconds", "20"]; },
+            0, _ => "", Files.Kept, (rig, _) =>
+            {
+                Assert.Contains("Launch Start", rig.Log);
+                Assert.Contains("\"kind\":\"design\"", File.ReadAllText(Path.Combine(rig.Data, "analytics.jsonl")));
+            }),
+    };
+
+    public static TheoryData<string> RowNames => new(Rows.Keys);
+
+    [SkippableTheory]
+    [MemberData(nameof(RowNames))]
+    public void EachRowEndsWithItsCodeAndLineAndLosesNothing(string row)
+    {
+        var spec = Rows[row];
+        if (spec.Needs.HasFlag(Needs.OtherUser))
+            OtherUser.SkipUnlessAvailable();
+        if (spec.Needs.HasFlag(Needs.Screen))
+            GameProcess.SkipWithoutScreen();
+        using var rig = new Rig(spec.Needs);
+        var args = spec.Arrange(rig);
+        var before = FolderSnapshot.Take(rig.Root);
+        var diskBefore = rig.Disk is null ? null : FolderSnapshot.Take(rig.Disk.Path);
+
+        var result = GameProcess.Run(args, window: spec.Window, timeoutSeconds: 120, environment: spec.Environment, asUser: rig.User);
+
+        Assert.True(spec.ExitCode == result.ExitCode, $"exit code {result.ExitCode}, not {spec.ExitCode}; stderr:\n{result.Stderr}");
+        var firstLine = result.Stderr.Split('\n')[0].Replace("[Error] ", "");
+        var expected = spec.FirstLine(rig);
+        if (expected.Length == 0)
+            Assert.DoesNotContain("[Error]", result.Stderr);
+        else
+            Assert.True(firstLine.Contains(expected, StringComparison.Ordinal), $"first line of stderr:\n{firstLine}\nexpected it to contain:\n{expected}");
+        foreach (var (was, now) in new[] { (before, FolderSnapshot.Take(rig.Root)), (diskBefore, rig.Disk is null ? null : FolderSnapshot.Take(rig.Disk.Path)) })
+        {
+            if (was is null)
+                continue;
+            if (spec.Files == Files.Unchanged)
+                was.AssertUnchangedIn(now!);
+            else
+                was.AssertKeptIn(now!, "data/save.db", "data/gearmerge.log", "filler");
+        }
+        spec.Check?.Invoke(rig, result);
+    }
+
+    private static Row JunkGear(string edit, string key) => new(Needs.Nothing, rig =>
+        {
+            PlayerSave.Edit(PlayerSave.Write(rig.Data), edit);
+            return Headless(rig);
+        }, 0, _ => $"gear \"2\" left off the board: key \"{key}\"", Files.Kept, (rig, result) =>
+        {
+            Assert.Contains($"gold={PlayerSave.Gold} gears=2 highest=2 ", result.Stdout);
+            Assert.Equal(PlayerSave.Gold, Convert.ToInt32(PlayerSave.Read(rig.Save, "Gold")));
+            Assert.Equal("{\"target\":[\"0\",\"1\",\"2\"]}", PlayerSave.Read(rig.Save, "SIDList"));
+        });
+
+    private static Row StoredGold(string value, string warning, int read) => new(Needs.Nothing, rig =>
+        {
+            PlayerSave.Edit(PlayerSave.Write(rig.Data), $"UPDATE kv SET value = {value} WHERE key = 'Gold'");
+            return Headless(rig);
+        }, 0, _ => "", Files.Kept, (rig, result) =>
+        {
+            Assert.Contains($"Save store {rig.Save}: key \"Gold\" {warning}", rig.Log);
+            Assert.Contains($" gold={read} ", result.Stdout);
+        });
+
+    private static Row BadFolder(Action<Rig> make, string reason) => new(Needs.Nothing, rig =>
+        {
+            make(rig);
+            return Headless(rig);
+        }, 1, rig => $"gearmerge: cannot use the data folder {rig.Data}: ", Files.Unchanged,
+        (_, result) => Assert.Contains(reason, result.Stderr));
+
+    private static Row NoDisplay(string display, string line) => new(Needs.Nothing, rig => ["--data-dir", rig.Data, "--frames", "5"],
+        1, _ => "gearmerge: " + line, Files.Unchanged, Environment: new() { ["DISPLAY"] = display });
+}

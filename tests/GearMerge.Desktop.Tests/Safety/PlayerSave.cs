@@ -1,0 +1,63 @@
+using System.Globalization;
+using GearMerge.Engine.Storage;
+using GearMerge.Guide;
+using Microsoft.Data.Sqlite;
+
+namespace GearMerge.Desktop.Tests.Safety;
+
+/// <summary>
+/// A player's save past the guide: 4321 gold, a level-1 gear on seat 0, a level-2 gear on seats 1 and 2, and a
+/// level-3 gear waiting on a preparation seat (gears "0", "1" and "2"), written under the game's own keys.
+/// </summary>
+public static class PlayerSave
+{
+    public const int Gold = 4321;
+
+    public static readonly (int Level, int[] Seats)[] Gears = [(1, [0]), (2, [1, 2]), (3, [])];
+
+    public static string Write(string folder, IEnumerable<(int Level, int[] Seats)>? moreGears = null)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, DataFolder.SaveFileName);
+        using var save = SqliteKeyValueStore.Open(path);
+        GuildMgr.SaveGuideDone(save);
+        save.SetInt("Gold", Gold);
+        var gears = Gears.Concat(moreGears ?? []).ToList();
+        var sids = new List<string>();
+        for (var i = 0; i < gears.Count; i++)
+        {
+            var sid = i.ToString(CultureInfo.InvariantCulture);
+            sids.Add(sid);
+            save.SetInt("Lv" + sid, gears[i].Level);
+            save.SetString("SID" + sid, SavedListJson.Write(gears[i].Seats.ToList()));
+        }
+        save.SetString("SIDList", SavedListJson.Write(sids));
+        save.SetInt("CurCount", gears.Count);
+        var covered = gears.SelectMany(g => g.Seats).ToHashSet();
+        int[] newGameFree = [0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27];
+        save.SetString("useSeat", SavedListJson.Write(newGameFree.Where(s => !covered.Contains(s)).ToList()));
+        save.SetInt("SetSeat", 1);
+        return path;
+    }
+
+    /// <summary>Changes the saved file behind the game's back, as a hand edit or another program would.</summary>
+    public static void Edit(string savePath, string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = savePath, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The saved value of a key as the file holds it (opened read-only, so reading changes nothing).</summary>
+    public static object? Read(string savePath, string key)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = savePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM kv WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar();
+    }
+}
