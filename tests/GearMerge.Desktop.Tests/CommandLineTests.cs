@@ -22,17 +22,19 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse(
         [
-            "--data-dir", "/tmp/save here", "--size", "720x1280", "--fps", "0", "--frames", "180",
+            "--data-dir", "/tmp/save here", "--size", "720x1280", "--fps", "0",
             "--screenshot", "out/shot.png", "--ads", "none", "--headless", "--bot", "-7", "--seconds", "12.5",
             "--background-fps", "0", "--help",
         ]);
 
         Assert.Equal(new DesktopOptions
         {
-            DataDir = "/tmp/save here", Width = 720, Height = 1280, Fps = 0, Frames = 180,
+            DataDir = "/tmp/save here", Width = 720, Height = 1280, Fps = 0,
             Screenshot = "out/shot.png", Ads = SimulatedAdsMode.None, Headless = true, BotSeed = -7,
             Seconds = 12.5f, BackgroundFps = 0, Help = true,
         }, options);
+        // A headless run is as long as its frames or its seconds, never both.
+        Assert.Equal(180, CommandLine.Parse(["--headless", "--frames", "180"]).Frames);
     }
 
     [Theory]
