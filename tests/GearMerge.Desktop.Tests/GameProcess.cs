@@ -29,16 +29,32 @@ public static class GameProcess
     public static Result Run(IEnumerable<string> args, bool window = true, int timeoutSeconds = 60,
                              IReadOnlyDictionary<string, string>? environment = null, string? asUser = null)
     {
-        using var process = Start(args, window, environment, asUser);
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
+        var exitFile = Path.Combine(Path.GetTempPath(), "gearmerge-exit-" + Guid.NewGuid().ToString("N"));
+        var env = new Dictionary<string, string>(environment ?? new Dictionary<string, string>()) { [ExitFileVariable] = exitFile };
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("gearmerge did not finish in " + timeoutSeconds + " s");
+            using var process = Start(args, window, env, asUser);
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeoutSeconds * 1000))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("gearmerge did not finish in " + timeoutSeconds + " s");
+            }
+            // Under xvfb-run the game's own code is kept aside: xvfb-run now and then fails to clean up after
+            // itself and then exits with a code of its own.
+            var code = File.Exists(exitFile) && int.TryParse(File.ReadAllText(exitFile).Trim(), out var own) ? own : process.ExitCode;
+            var errors = stderr.Result.Replace(XvfbCleanUpError + "\n", "", StringComparison.Ordinal);
+            return new Result(code, stdout.Result, errors);
         }
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        finally
+        {
+            File.Delete(exitFile);
+        }
     }
+
+    private const string ExitFileVariable = "GEARMERGE_TEST_EXIT_FILE";
+    private const string XvfbCleanUpError = "xvfb-run: error: problem while cleaning up temporary directory";
 
     /// <summary>Starts the game and returns at once; its output is redirected for the caller to read.</summary>
     public static Process Start(IEnumerable<string> args, bool window = true,
@@ -48,9 +64,14 @@ public static class GameProcess
         var command = new List<string>();
         if (asUser is not null)
             command.AddRange(["setpriv", $"--reuid={asUser.Split(':')[0]}", $"--regid={asUser.Split(':')[^1]}", "--clear-groups", "--"]);
-        if (window && !HasDisplay)
+        var underXvfb = window && !HasDisplay;
+        if (underXvfb)
             command.AddRange([XvfbRun ?? throw new InvalidOperationException("xvfb-run not found"), "-a", "-s", "-screen 0 1080x1920x24"]);
-        command.AddRange(["dotnet", Executable]);
+        if (underXvfb && environment?.ContainsKey(ExitFileVariable) == true)
+            command.AddRange(["sh", "-c", $"dotnet \"$@\"; code=$?; echo $code > \"${ExitFileVariable}\"; exit $code", "sh"]);
+        else
+            command.Add("dotnet");
+        command.Add(Executable);
         command.AddRange(args);
         start.FileName = command[0];
         foreach (var a in command.Skip(1))
