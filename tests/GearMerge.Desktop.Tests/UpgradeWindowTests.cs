@@ -58,6 +58,22 @@ public sealed class UpgradeWindowTests
         Assert.Equal(5000 - 50 - 60, save.GetInt("Gold", 0));
     }
 
+    [SkippableFact]
+    public void TheBotInTheWindowBuysUpgradesThroughThePointer()
+    {
+        GameProcess.SkipWithoutScreen();
+        using var data = GameProcess.NewDataFolder();
+        SavedGames.WriteWaiting(data.Path, gold: 100_000);
+
+        var result = GameProcess.Run(["--data-dir", data.Path, "--bot", "7", "--frames", "1800", "--fps", "0", "--background-fps", "0"]);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        using var save = SqliteKeyValueStore.Open(Path.Combine(data.Path, "save.db"));
+        // A counter grows only with a level bought for gold.
+        var bought = new[] { "IncomeMoney", "IntervalTimeMoney", "OfflineMoney" }.Sum(key => save.GetInt(key, 1) - 1);
+        Assert.True(bought > 0, "the bot bought no upgrade in 1800 frames");
+    }
+
     private static string Price(string row) => Bot.UpgradeRows + row + "/money/Text";
 
     /// <summary>
