@@ -17,6 +17,12 @@ public static class SavedBoardFile
     public static void Write(string dataDir, IReadOnlyList<(int Level, int[] Seats)> gears, int gold = 0)
     {
         using var store = SqliteKeyValueStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName));
+        Write(store, gears, gold);
+    }
+
+    /// <summary>Writes the gears into a store; a gear with no seats waits on a preparation seat.</summary>
+    public static void Write(IKeyValueStore store, IReadOnlyList<(int Level, int[] Seats)> gears, int gold = 0)
+    {
         GuildMgr.SaveGuideDone(store);
         var sids = new List<string>();
         foreach (var (level, seats) in gears)

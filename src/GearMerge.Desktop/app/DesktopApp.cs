@@ -95,6 +95,7 @@ public static unsafe class DesktopApp
         var bot = options.BotSeed is { } seed ? new Bot(seed, points) : null;
         var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => viewport);
         var script = bot is null ? ScriptedPlay.FromEnvironment(mouse, mouse.AdCloseButton) : null;
+        renderer.Overlay3D = static () => DropPreviewPainter.Draw(DropPreview.Find());
         // The scene, the save warning and the ad overlay above them, in the game's area of the window for this frame.
         void DrawFrame()
         {

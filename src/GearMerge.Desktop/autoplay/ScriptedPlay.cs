@@ -10,7 +10,7 @@ namespace GearMerge.Desktop.Autoplay;
 /// (moves separated by commas), which players never set. Each move waits for the one before it to settle:
 /// "buy" taps the buy button, "ad" the advertisement button, "closead" the ad overlay's close button;
 /// "seat0" drags the gear on the first preparation seat onto seat 0, "hold" picks the gear on the last
-/// filled preparation seat up and keeps holding it half over seat 0; "merge" drops the gear on the last
+/// filled preparation seat up and keeps holding it half over seat 0, "hover" the same right over seat 0; "merge" drops the gear on the last
 /// filled preparation seat onto the one on the first; "fx" plays the goal effect; "tap" taps the first work
 /// seat; "merge0" drags the first gear on the machine onto the one on the first preparation seat; "wait"
 /// does nothing for one move's time; "shot:NAME" asks for a screenshot NAME.png in the data folder.
@@ -90,6 +90,9 @@ public sealed class ScriptedPlay
             case "hold" when prep.Count > 0 && EnvMgr.Instance.FirstDownSeat is { } seat:
                 // Half over seat 0, so it covers part of a gear standing there.
                 Drag(prep[^1].Trans.Position, seat.Transform.Position + new Vector3(0.45f, 0f, 0.35f), release: false);
+                break;
+            case "hover" when prep.Count > 0 && EnvMgr.Instance.FirstDownSeat is { } seat:
+                Drag(prep[^1].Trans.Position, seat.Transform.Position, release: false);
                 break;
             case "merge" when prep.Count > 1:
                 Drag(prep[^1].Trans.Position, prep[0].Trans.Position, release: true);

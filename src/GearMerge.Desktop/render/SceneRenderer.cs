@@ -38,6 +38,9 @@ public sealed class SceneRenderer : IDisposable
 
     public TextPainter Text => _text;
 
+    /// <summary>Drawn last in the scene's 3D pass, depth-tested against it: the host's own marks on the machine.</summary>
+    public Action? Overlay3D { get; set; }
+
     /// <summary>
     /// Draws the world. <paramref name="inFront"/> (the gear in the player's hand) is drawn over the rest of
     /// the scene: it may pass under taller things on its way, but the finger holding it never does.
@@ -62,6 +65,7 @@ public sealed class SceneRenderer : IDisposable
             if (_list.InFront.Count > 0)
                 DrawMeshes(_list.InFront, PullTowards(eye));
             _pass.End();
+            Overlay3D?.Invoke();
             Raylib.EndMode3D();
             DrawParticles(camera, rlCamera, eye, forward, width, height);
             DrawTexts(camera, rlCamera, eye, forward, width, height);

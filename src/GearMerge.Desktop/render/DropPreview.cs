@@ -1,0 +1,41 @@
+using GearMerge.Engine.Physics;
+using GearMerge.Environment;
+using GearMerge.Gears;
+
+namespace GearMerge.Desktop.Render;
+
+/// <summary>
+/// Where the gear in the player's hand would go if let go now: the seats of the group under the pointer that
+/// it would cover, and whether the board takes it there. Read from the game each frame; it changes nothing.
+/// </summary>
+public sealed record DropPreview(IReadOnlyList<int> Seats, bool Fits)
+{
+    /// <summary>The preview for the gear being dragged, or null when none is held or no seat group lies under the pointer.</summary>
+    public static DropPreview? Find()
+    {
+        if (GearMgr.Instance is not { isDragging: true, curGearView: { } held } gears)
+            return null;
+        // The ray of the last drag event is the one the drop is decided along.
+        var hits = Physics.RaycastAll(gears.ray);
+        if (hits.Length == 0)
+            return null;
+        var nearest = hits[0].GameObject!;
+        // Let go over a preparation seat, or over a gear waiting on one, the gear goes there, not onto the machine.
+        if (nearest.Tag == EnvMgr.PreSeatTag || gears.preGearViewlists.Exists(g => g.ItemGO == nearest || nearest.Transform.IsChildOf(g.Trans)))
+            return null;
+        var seatHit = Array.Find(hits, h => h.GameObject!.Tag == EnvMgr.SeatTag);
+        if (seatHit.Collider is null || GroupAt(seatHit.GameObject!) is not { } group)
+            return null;
+        var seats = GearView.CoveredSeats(held.LevelID, group.ID).FindAll(IsOnBoard);
+        // Only a group that is itself the nearest thing under the pointer takes the drop; anything above it sends the gear back.
+        var free = gears.canUseSeatLists;
+        var fits = nearest == seatHit.GameObject && GearMgr.FitsOn(held.LevelID, group, free.Contains);
+        return new DropPreview(seats, fits);
+    }
+
+    /// <summary>A seat ID that names one of the machine's 64 cells.</summary>
+    public static bool IsOnBoard(int seat) => seat is >= 0 and <= 77 && seat % 10 < 8;
+
+    private static WorkSeatView? GroupAt(Engine.Scene.GameObject hit) =>
+        EnvMgr.Instance.workSeats.Find(g => VectorCompare.Same(g.Trans.Position, hit.Transform.Position));
+}
