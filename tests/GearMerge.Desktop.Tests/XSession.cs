@@ -30,18 +30,24 @@ public sealed class XSession : IDisposable
 
     public static XSession Start()
     {
-        for (var attempt = 0; attempt < 20; attempt++)
+        for (var attempt = 0; attempt < 5; attempt++)
         {
-            var number = Random.Shared.Next(200, 900);
-            if (File.Exists($"/tmp/.X{number}-lock"))
-                continue;
-            var display = ":" + number.ToString(CultureInfo.InvariantCulture);
-            var server = Process.Start(new ProcessStartInfo("Xvfb", [display, "-screen", "0", "1920x1200x24", "-nolisten", "tcp"])
+            // The server picks a free display itself and writes its number out: guessed numbers collide with
+            // other screens, and with the lock files of screens that were killed.
+            var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp"])
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             })!;
-            var session = new XSession(server, display);
+            server.ErrorDataReceived += static (_, _) => { };
+            server.BeginErrorReadLine();
+            var number = server.StandardOutput.ReadLineAsync();
+            if (!number.Wait(10_000) || string.IsNullOrWhiteSpace(number.Result))
+            {
+                Stop(server);
+                continue;
+            }
+            var session = new XSession(server, ":" + number.Result.Trim());
             for (var wait = 0; wait < 50 && !server.HasExited; wait++)
             {
                 if (session.Try("getdisplaygeometry"))
@@ -51,6 +57,19 @@ public sealed class XSession : IDisposable
             session.Dispose();
         }
         throw new InvalidOperationException("no virtual X screen could be started");
+    }
+
+    /// <summary>Ends the server with a plain terminate, so that it takes its lock file with it.</summary>
+    private static void Stop(Process server)
+    {
+        if (!server.HasExited)
+        {
+            using var kill = Process.Start(new ProcessStartInfo("kill", ["-TERM", server.Id.ToString(CultureInfo.InvariantCulture)]))!;
+            kill.WaitForExit(5000);
+        }
+        if (!server.WaitForExit(5000))
+            server.Kill();
+        server.WaitForExit(5000);
     }
 
     /// <summary>Starts the game on this screen and waits until its window shows.</summary>
@@ -165,9 +184,7 @@ public sealed class XSession : IDisposable
         if (_game is { HasExited: false })
             _game.Kill(entireProcessTree: true);
         _game?.Dispose();
-        if (!_server.HasExited)
-            _server.Kill();
-        _server.WaitForExit(5000);
+        Stop(_server);
         _server.Dispose();
     }
 
