@@ -159,6 +159,14 @@ public sealed class GuideSessionTests : IDisposable
         Assert.Null(Mask.Guide);
     }
 
+    [Theory]
+    [InlineData(2, "Drag the gear onto the machine.")]
+    [InlineData(5, "Well done! Merge gears to reach the goal gear.")]
+    [InlineData(6, "ERROR")]
+    [InlineData(0, "ERROR")]
+    public void A_step_takes_its_text_from_the_guide_table_and_a_step_without_one_shows_error(int step, string text) =>
+        Assert.Equal(text, GuildMgr.Instance.FindGuildText(step));
+
     [Fact]
     public void The_last_step_points_at_the_first_work_seat_with_its_text()
     {
