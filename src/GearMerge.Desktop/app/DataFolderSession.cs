@@ -24,7 +24,8 @@ public sealed class DataFolderSession : IDisposable
 
     /// <summary>Opens the save in the folder; the caller closes it before the session ends.</summary>
     /// <exception cref="SaveWriteException">The save cannot be written.</exception>
-    public SqliteKeyValueStore OpenStore() => SqliteKeyValueStore.Open(Path.Combine(Folder, DataFolder.SaveFileName));
+    public SqliteKeyValueStore OpenStore(SaveDurability durability = SaveDurability.PowerCut) =>
+        SqliteKeyValueStore.Open(Path.Combine(Folder, DataFolder.SaveFileName), durability);
 
     public LocalAnalytics NewAnalytics() => new(Path.Combine(Folder, DataFolder.AnalyticsFileName));
 

@@ -26,7 +26,10 @@ public static class HeadlessRun
             // With a data folder named, the run plays on (and leaves behind) that folder's save, log and
             // analytics; otherwise on a fresh save in memory.
             using var session = options.DataDir is null ? null : DataFolderSession.Open(options.DataDir);
-            using var store = session?.OpenStore();
+            // An hour commits some sixteen thousand frames in a few seconds: each is handed whole to the system,
+            // so a killed run keeps every frame before the one in flight, but it does not wait for the disk after
+            // each one (a power cut may lose the last few).
+            using var store = session?.OpenStore(SaveDurability.ProcessKill);
             HeadlessGame game;
             try
             {

@@ -32,7 +32,7 @@ public sealed class BoxCollider : Collider
     {
         distance = 0f;
         normal = default;
-        if (!Matrix4x4.Invert(Transform.LocalToWorldMatrix, out var toLocal))
+        if (!Transform.TryGetWorldToLocalMatrix(out var toLocal))
             return false;
         // The map to local space is affine, so the ray parameter there is the world distance.
         var origin = Vector3.Transform(ray.Origin, toLocal) - Center;

@@ -17,6 +17,13 @@ public class Transform : Component
     private Vector3 _localEuler;
     private bool _localEulerValid = true;
     private Vector3 _localScale = Vector3.One;
+    // The world matrix and its inverse, kept until this transform or one above it changes: raycasts and
+    // drawing ask for them many times between two changes. A dirty transform's descendants are all dirty.
+    private Matrix4x4 _world;
+    private bool _worldDirty = true;
+    private Matrix4x4 _worldInverse;
+    private bool _worldInverseDirty = true;
+    private bool _worldInvertible;
 
     public Transform? Parent
     {
@@ -35,7 +42,11 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Changed();
+        }
     }
 
     public Quaternion LocalRotation
@@ -45,6 +56,7 @@ public class Transform : Component
         {
             _localRotation = Quaternion.Normalize(value);
             _localEulerValid = false;
+            Changed();
         }
     }
 
@@ -65,13 +77,18 @@ public class Transform : Component
             _localEuler = value;
             _localEulerValid = true;
             _localRotation = EulerAngles.ToQuaternion(value);
+            Changed();
         }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Changed();
+        }
     }
 
     public Vector3 Position
@@ -79,13 +96,7 @@ public class Transform : Component
         get => _parent is null ? _localPosition : Vector3.Transform(_localPosition, _parent.LocalToWorldMatrix);
         set
         {
-            if (_parent is null)
-            {
-                _localPosition = value;
-                return;
-            }
-            Matrix4x4.Invert(_parent.LocalToWorldMatrix, out var toLocal);
-            _localPosition = Vector3.Transform(value, toLocal);
+            LocalPosition = _parent is null ? value : Vector3.Transform(value, _parent.WorldToLocalMatrix);
         }
     }
 
@@ -101,15 +112,38 @@ public class Transform : Component
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorldMatrix => _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
+                _worldDirty = false;
+            }
+            return _world;
+        }
+    }
 
     public Matrix4x4 WorldToLocalMatrix
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
+            TryGetWorldToLocalMatrix(out var inverse);
             return inverse;
         }
+    }
+
+    /// <summary>The map from world to local space; false (and no usable matrix) when a zero scale flattens the object.</summary>
+    internal bool TryGetWorldToLocalMatrix(out Matrix4x4 toLocal)
+    {
+        if (_worldInverseDirty)
+        {
+            _worldInvertible = Matrix4x4.Invert(LocalToWorldMatrix, out _worldInverse);
+            _worldInverseDirty = false;
+        }
+        toLocal = _worldInverse;
+        return _worldInvertible;
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -143,6 +177,7 @@ public class Transform : Component
 
         Detach();
         _parent = parent;
+        Changed();
         if (parent is null)
             GameObject.World.AddRoot(GameObject);
         else
@@ -153,7 +188,7 @@ public class Transform : Component
             Position = worldPosition;
             Rotation = worldRotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = SafeDivide(worldScale, parentScale);
+            LocalScale = SafeDivide(worldScale, parentScale);
         }
         OnParentChanged(oldParent, oldLocalPosition, keepWorld);
         GameObject.OnHierarchyActiveMaybeChanged(wasActive);
@@ -219,6 +254,18 @@ public class Transform : Component
         else
             GameObject.World.RemoveRoot(GameObject);
         _parent = null;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        // Already dirty: so is everything below.
+        if (_worldDirty)
+            return;
+        _worldDirty = true;
+        _worldInverseDirty = true;
+        for (var i = 0; i < _children.Count; i++)
+            _children[i].Changed();
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>

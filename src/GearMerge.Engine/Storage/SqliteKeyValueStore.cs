@@ -62,7 +62,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// store starts in its place, so a damaged save never keeps the game from starting.
     /// </summary>
     /// <exception cref="SaveWriteException">The file cannot be read or written here; nothing of it has been changed.</exception>
-    public static SqliteKeyValueStore Open(string path)
+    public static SqliteKeyValueStore Open(string path, SaveDurability durability = SaveDurability.PowerCut)
     {
         var fullPath = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fullPath)!);
@@ -70,13 +70,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             try
             {
-                return OpenSound(fullPath);
+                return OpenSound(fullPath, durability);
             }
             catch (DamagedDatabaseException damage)
             {
                 var asidePath = DamagedFiles.MoveAside(fullPath, DateTime.UtcNow);
                 Log.Error($"Save store {fullPath} is damaged ({damage.Message}); moved it to {asidePath} and started an empty save");
-                var fresh = OpenSound(fullPath);
+                var fresh = OpenSound(fullPath, durability);
                 fresh.MovedAsidePath = asidePath;
                 return fresh;
             }
@@ -197,7 +197,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         transaction.Commit();
     }
 
-    private static SqliteKeyValueStore OpenSound(string path)
+    private static SqliteKeyValueStore OpenSound(string path, SaveDurability durability)
     {
         var values = File.Exists(path) && new FileInfo(path).Length > 0
             ? ReadExisting(path)
@@ -211,7 +211,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             // WAL with NORMAL sync already survives a killed process whole; FULL also keeps the last commits
             // through a power cut, and its fsync per commit measured well under a millisecond (about 0.18 ms
             // for ten keys against 0.05 ms with NORMAL), so the frame can afford it.
-            Scalar(connection, "PRAGMA synchronous = FULL");
+            Scalar(connection, durability == SaveDurability.PowerCut ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
             if (!HasTable(connection))
             {
                 Log.Info($"Save store {path} has no table yet; creating it");
@@ -360,6 +360,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private void Put(string key, StoredValue value)
     {
+        // Writing what is already there changes nothing on disk: no commit for it.
+        if (_values.TryGet(key, out var current) && current == value)
+            return;
         _values.Put(key, value);
         _changedKeys.Add(key);
     }

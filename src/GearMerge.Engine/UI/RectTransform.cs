@@ -105,7 +105,7 @@ public sealed class RectTransform : Transform
     internal bool TryIntersectPlane(Vector3 worldOrigin, Vector3 worldDirection, bool forwardOnly, out Vector2 local)
     {
         local = default;
-        if (!Matrix4x4.Invert(LocalToWorldMatrix, out var toLocal))
+        if (!TryGetWorldToLocalMatrix(out var toLocal))
             return false;
         var origin = Vector3.Transform(worldOrigin, toLocal);
         var direction = Vector3.TransformNormal(worldDirection, toLocal);

@@ -143,6 +143,49 @@ public sealed class TransformTests : IDisposable
         AssertNear(new Vector3(1f, 1f, 0f), gear.LocalPosition);
         AssertNear(new Vector3(0f, 0f, 20f), gear.LocalEulerAngles);
     }
+    /// <summary>World matrices are kept between changes: every kind of change above a read one must reach it.</summary>
+    public static TheoryData<string> ChangesAbove => new()
+    {
+        "grandparent moved", "parent turned", "parent scaled", "parent euler angles set", "parent position set in world",
+        "moved under another parent", "made a root",
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesAbove))]
+    public void A_kept_world_matrix_follows_every_change_above_it(string change)
+    {
+        var grandparent = _world.Create("Grandparent").Transform;
+        var parent = _world.Create("Parent").Transform;
+        var other = _world.Create("Other").Transform;
+        var child = _world.Create("Child").Transform;
+        parent.SetParent(grandparent, false);
+        child.SetParent(parent, false);
+        child.LocalPosition = new Vector3(1f, 0f, 0f);
+        other.LocalPosition = new Vector3(0f, 0f, 7f);
+        // Read first, so that the matrices are kept.
+        _ = child.LocalToWorldMatrix;
+        _ = child.WorldToLocalMatrix;
+
+        switch (change)
+        {
+            case "grandparent moved": grandparent.LocalPosition = new Vector3(0f, 5f, 0f); break;
+            case "parent turned": parent.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f); break;
+            case "parent scaled": parent.LocalScale = new Vector3(3f); break;
+            case "parent euler angles set": parent.LocalEulerAngles = new Vector3(0f, 0f, 90f); break;
+            case "parent position set in world": parent.Position = new Vector3(-2f, 0f, 0f); break;
+            case "moved under another parent": child.SetParent(other, false); break;
+            case "made a root": child.SetParent(null, false); break;
+        }
+
+        // What a transform that never kept anything works out from the same values.
+        var expected = child.LocalMatrix;
+        for (var t = child.Parent; t is not null; t = t.Parent)
+            expected *= t.LocalMatrix;
+        Assert.Equal(expected, child.LocalToWorldMatrix);
+        Assert.True(Matrix4x4.Invert(expected, out var inverse));
+        AssertNear(Vector3.Transform(new Vector3(4f, 5f, 6f), inverse), child.InverseTransformPoint(new Vector3(4f, 5f, 6f)));
+    }
+
 }
 
 internal static class QuaternionTestExtensions

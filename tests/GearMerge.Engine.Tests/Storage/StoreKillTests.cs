@@ -13,8 +13,10 @@ public sealed class StoreKillTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Fact]
-    public void A_process_killed_mid_frame_leaves_all_of_a_frames_writes_or_none()
+    [Theory]
+    [InlineData(SaveDurability.PowerCut)]
+    [InlineData(SaveDurability.ProcessKill)]
+    public void A_process_killed_mid_frame_leaves_all_of_a_frames_writes_or_none(SaveDurability durability)
     {
         var savePath = _folder.File("save.db");
         var random = new Random(20240601);
@@ -23,7 +25,7 @@ public sealed class StoreKillTests : IDisposable
         for (var kill = 0; kill < Kills; kill++)
         {
             var commitsBeforeKill = random.Next(1, 400);
-            lastReported = RunAndKill(savePath, commitsBeforeKill, lastReported);
+            lastReported = RunAndKill(savePath, durability, commitsBeforeKill, lastReported);
 
             // Read the file as the restarted game would, through the store itself.
             using var store = SqliteKeyValueStore.Open(savePath);
@@ -38,7 +40,7 @@ public sealed class StoreKillTests : IDisposable
     }
 
     /// <summary>Starts the probe on the save, kills it after the given number of reported commits; returns the last one.</summary>
-    private static int RunAndKill(string savePath, int commitsBeforeKill, int previousFrame)
+    private static int RunAndKill(string savePath, SaveDurability durability, int commitsBeforeKill, int previousFrame)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -48,6 +50,7 @@ public sealed class StoreKillTests : IDisposable
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GearMerge.StoreKillProbe.dll"));
         start.ArgumentList.Add(savePath);
+        start.ArgumentList.Add(durability.ToString());
         using var probe = Process.Start(start)!;
         try
         {
