@@ -27,4 +27,18 @@ internal static class SavedBoard
         store.SetInt(GearMgr.SetSeatKey, 1);
         GuildMgr.SaveGuideDone(store);
     }
+
+    /// <summary>A started game with nothing on the machine.</summary>
+    public static void WriteStarted(IKeyValueStore store) => GuildMgr.SaveGuideDone(store);
+
+    /// <summary>A level-1 gear on each of the 64 seats, every area open: the heaviest board to draw.</summary>
+    public static void WriteFullBoard(IKeyValueStore store)
+    {
+        // Seat ids count ten to a row of eight.
+        var seats = Enumerable.Range(0, 64).Select(i => i / 8 * 10 + i % 8).ToList();
+        WriteOneGearPerSeat(store, seats, seats);
+        store.SetInt("isUnLock", 1);
+        store.SetString("LockKey", SavedListJson.Write(Array.Empty<int>()));
+        store.SetInt("GoaltLv", 3);
+    }
 }

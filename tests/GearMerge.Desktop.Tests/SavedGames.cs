@@ -1,4 +1,5 @@
 using GearMerge.Engine.Storage;
+using GearMerge.Guide;
 
 namespace GearMerge.Desktop.Tests;
 
@@ -49,7 +50,7 @@ public static class SavedGames
     private static void Write(string dataDir, Action<IKeyValueStore> fill)
     {
         using var store = SqliteKeyValueStore.Open(Path.Combine(dataDir, "save.db"));
-        store.SetInt("isNotFirst", 1);
+        GuildMgr.SaveGuideDone(store);
         fill(store);
         store.Commit();
     }

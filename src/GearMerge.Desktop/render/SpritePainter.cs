@@ -50,10 +50,23 @@ public static class SpritePainter
         }
     }
 
+    // Sprite keys are few and drawn every frame: each is worked out once.
+    private static readonly Dictionary<string, string> Normalised = new(StringComparer.Ordinal);
+
     private static string Normalise(string? key)
     {
         if (string.IsNullOrEmpty(key))
             return "";
+        if (!Normalised.TryGetValue(key, out var known))
+        {
+            known = NormaliseNew(key);
+            Normalised[key] = known;
+        }
+        return known;
+    }
+
+    private static string NormaliseNew(string key)
+    {
         var name = key;
         var slash = name.LastIndexOf('/');
         if (slash >= 0)

@@ -22,11 +22,43 @@ public sealed unsafe class TextPainter : IDisposable
         _loaded = true;
     }
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing(size));
+    // Texts change seldom and are drawn every frame: their UTF-8 form and their extents are kept, up to a bound
+    // past which both start again (a counter that runs through many values fills them).
+    private const int KeptTexts = 512;
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Text, float Size), Vector2> _extents = new();
+
+    public Vector2 Measure(string text, float size)
+    {
+        if (_extents.TryGetValue((text, size), out var extent))
+            return extent;
+        if (_extents.Count >= KeptTexts)
+            _extents.Clear();
+        fixed (byte* utf8 = Utf8Of(text))
+            extent = Raylib.MeasureTextEx(_font, (sbyte*)utf8, size, Spacing(size));
+        _extents[(text, size)] = extent;
+        return extent;
+    }
 
     /// <summary>Draws text with its top-left corner at a point in window pixels (y down).</summary>
-    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) =>
-        Raylib.DrawTextEx(_font, text, topLeft, size, Spacing(size), color);
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        fixed (byte* utf8 = Utf8Of(text))
+            Raylib.DrawTextEx(_font, (sbyte*)utf8, topLeft, size, Spacing(size), color);
+    }
+
+    /// <summary>The text as Raylib reads it: UTF-8 with a closing zero.</summary>
+    private byte[] Utf8Of(string text)
+    {
+        if (_utf8.TryGetValue(text, out var bytes))
+            return bytes;
+        if (_utf8.Count >= KeptTexts)
+            _utf8.Clear();
+        bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(text, bytes);
+        _utf8[text] = bytes;
+        return bytes;
+    }
 
     /// <summary>
     /// Where an anchor sits in a block of text, as fractions of its width and height from the top-left corner:

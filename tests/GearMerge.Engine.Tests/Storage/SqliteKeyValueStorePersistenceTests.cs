@@ -66,6 +66,33 @@ public sealed class SqliteKeyValueStorePersistenceTests : IDisposable
     }
 
     [Fact]
+    public void Writing_what_is_stored_leaves_nothing_to_commit_and_a_change_back_still_commits()
+    {
+        using (var store = SqliteKeyValueStore.Open(SavePath))
+        {
+            store.SetInt("level", 3);
+            store.SetString("seats", "[1,2]");
+            store.Commit();
+
+            store.SetInt("level", 3);
+            store.SetString("seats", "[1,2]");
+            Assert.False(store.HasPendingChanges);
+
+            // Changed and changed back within a frame: still written, so the file ends as the game left it.
+            store.SetInt("level", 4);
+            store.SetInt("level", 3);
+            Assert.True(store.HasPendingChanges);
+            store.SetInt("level", 5);
+            store.DeleteAll();
+            store.SetInt("level", 3);
+            store.Commit();
+        }
+        using var reopened = SqliteKeyValueStore.Open(SavePath);
+        Assert.Equal(3, reopened.GetInt("level", -1));
+        Assert.False(reopened.HasKey("seats"));
+    }
+
+    [Fact]
     public void Deletes_survive_a_reopen_and_DeleteAll_keeps_only_the_writes_after_it()
     {
         using (var store = SqliteKeyValueStore.Open(SavePath))

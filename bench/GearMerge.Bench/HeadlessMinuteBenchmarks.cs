@@ -1,0 +1,48 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using GearMerge.Desktop.App;
+using GearMerge.Engine.Storage;
+using GearMerge.Hosting;
+
+namespace GearMerge.Bench;
+
+/// <summary>
+/// One game minute (3600 frames) of a new game played by the bot, as `--headless --bot 7 --seconds 60` plays
+/// it: on a save in memory, and on a save file committed every frame that changes it.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, iterationCount: 10)]
+public class HeadlessMinuteBenchmarks
+{
+    private HeadlessGame? m_game;
+    private SqliteKeyValueStore? m_file;
+    private string? m_folder;
+
+    [Params("memory", "file")]
+    public string Save { get; set; } = "memory";
+
+    [IterationSetup]
+    public void StartGame()
+    {
+        if (Save == "file")
+        {
+            m_folder = Path.Combine(Path.GetTempPath(), "gearmerge-bench-" + Guid.NewGuid().ToString("N"));
+            m_file = SqliteKeyValueStore.Open(Path.Combine(m_folder, DataFolder.SaveFileName), SaveDurability.ProcessKill);
+        }
+        m_game = HeadlessGame.Start(new HeadlessOptions(Store: m_file));
+    }
+
+    [IterationCleanup]
+    public void EndGame()
+    {
+        m_game?.Dispose();
+        m_file?.Dispose();
+        m_file = null;
+        if (m_folder is not null && Directory.Exists(m_folder))
+            Directory.Delete(m_folder, recursive: true);
+        m_folder = null;
+    }
+
+    [Benchmark]
+    public string BotMinute() => HeadlessRun.Play(m_game!, 7, 60f);
+}
