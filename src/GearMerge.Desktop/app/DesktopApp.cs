@@ -35,8 +35,9 @@ public static unsafe class DesktopApp
             var analytics = session.NewAnalytics();
             // The save, the game's first frame and the typeface need no window: they are made on workers while
             // the window opens. The game starts at the size asked for; each frame passes it the window's own.
-            var starting = Task.Run(() => StartGame(session, options, ads, analytics));
-            var font = Task.Run(FontAtlas.Load);
+            // Threads of their own that end with their work, rather than pool threads that stay for the whole run.
+            var starting = Task.Factory.StartNew(() => StartGame(session, options, ads, analytics), TaskCreationOptions.LongRunning);
+            var font = Task.Factory.StartNew(FontAtlas.Load, TaskCreationOptions.LongRunning);
             try
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

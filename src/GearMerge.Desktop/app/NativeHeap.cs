@@ -13,10 +13,10 @@ public static partial class NativeHeap
     private const int MmapThreshold = -3;
 
     /// <summary>Keeps up to this much free memory at the top of the heap instead of giving it back.</summary>
-    public const int KeptBytes = 128 << 20;
+    public const int KeptBytes = 16 << 20;
 
     /// <summary>Blocks up to this size come from the heap (and are kept) rather than from a mapping of their own.</summary>
-    public const int HeapBlockBytes = 32 << 20;
+    public const int HeapBlockBytes = 4 << 20;
 
     /// <summary>Whether the allocator took the settings; false off glibc, where nothing is changed.</summary>
     public static bool KeepFreedMemory()

@@ -15,7 +15,13 @@ public static class SavedListJson
         {
             writer.WriteStartObject();
             writer.WritePropertyName("target");
-            JsonSerializer.Serialize(writer, items.ToList());
+            // The game saves lists of numbers and texts: written directly, without the serializer's start-up.
+            if (items is IEnumerable<int> numbers)
+                WriteArray(writer, numbers, static (w, n) => w.WriteNumberValue(n));
+            else if (items is IEnumerable<string?> texts)
+                WriteArray(writer, texts, static (w, t) => { if (t is null) w.WriteNullValue(); else w.WriteStringValue(t); });
+            else
+                JsonSerializer.Serialize(writer, items.ToList());
             writer.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
@@ -33,6 +39,10 @@ public static class SavedListJson
                 return new List<T>();
             if (target.ValueKind == JsonValueKind.Null)
                 return new List<T>();
+            if (typeof(T) == typeof(int) && target.ValueKind == JsonValueKind.Array)
+                return (List<T>)(object)ReadArray(target, static e => e.GetInt32());
+            if (typeof(T) == typeof(string) && target.ValueKind == JsonValueKind.Array)
+                return (List<T>)(object)ReadArray(target, static e => e.ValueKind == JsonValueKind.Null ? null! : e.GetString()!);
             return target.Deserialize<List<T>>() ?? new List<T>();
         }
         catch (JsonException exception)
@@ -43,5 +53,22 @@ public static class SavedListJson
         {
             throw new FormatException(exception.Message, exception);
         }
+    }
+
+    private static void WriteArray<T>(Utf8JsonWriter writer, IEnumerable<T> items, Action<Utf8JsonWriter, T> write)
+    {
+        writer.WriteStartArray();
+        foreach (var item in items)
+            write(writer, item);
+        writer.WriteEndArray();
+    }
+
+    /// <summary>The array's elements read one by one; an element of another kind throws as the serializer would.</summary>
+    private static List<T> ReadArray<T>(JsonElement array, Func<JsonElement, T> read)
+    {
+        var list = new List<T>(array.GetArrayLength());
+        foreach (var element in array.EnumerateArray())
+            list.Add(read(element));
+        return list;
     }
 }

@@ -30,8 +30,31 @@ public sealed class SavedListJsonTests
     [InlineData("{\"target\":[1,\"a\"]}")]
     [InlineData("{\"target\":[1,2]")]
     [InlineData("\"text\"")]
+    [InlineData("{\"target\":[1.5]}")]
+    [InlineData("{\"target\":[4294967296]}")]
+    [InlineData("{\"target\":[null]}")]
     public void Text_not_of_the_wrapper_shape_is_a_format_error(string text)
     {
         Assert.Throws<FormatException>(() => SavedListJson.Read<int>(text));
+    }
+
+    [Theory]
+    [InlineData("{\"target\":[1]}")]
+    [InlineData("{\"target\":[[\"a\"]]}")]
+    [InlineData("{\"target\":[true]}")]
+    public void A_list_of_texts_with_other_elements_is_a_format_error(string text)
+    {
+        Assert.Throws<FormatException>(() => SavedListJson.Read<string>(text));
+    }
+
+    [Fact]
+    public void Texts_outside_ascii_and_quotes_are_escaped_and_read_back()
+    {
+        var texts = new List<string> { "齿轮", "say \"hi\"", "a\\b" };
+
+        var written = SavedListJson.Write(texts);
+
+        Assert.Equal("{\"target\":[\"\\u9F7F\\u8F6E\",\"say \\u0022hi\\u0022\",\"a\\\\b\"]}", written);
+        Assert.Equal(texts, SavedListJson.Read<string>(written));
     }
 }
