@@ -1,11 +1,9 @@
-using System.Numerics;
-using GearMerge.Content;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Render;
-using static GearMerge.Desktop.Tests.VeilPixels;
 using GearMerge.Engine.Storage;
 using GearMerge.Guide;
-using GearMerge.Hosting;
+using static GearMerge.Desktop.Tests.GuidePlaces;
+using static GearMerge.Desktop.Tests.VeilPixels;
 
 namespace GearMerge.Desktop.Tests;
 
@@ -33,25 +31,25 @@ public sealed class GuideWindowTests
         GameProcess.SkipWithoutScreen();
         using var data = GameProcess.NewDataFolder(guideDone: false);
         var shots = Play(data, Session);
-        var p = Points();
+        var p = GuidePlaces.For(Width, Height);
         var closed = shots["closed"];
 
         // The closed picture has no veil: the same static places as in it, or darkened to 30 %.
-        AssertVeiled(shots["step1"], closed, p.Upgrade);
-        AssertClear(shots["step1"], closed, p.Buy);
+        AssertVeiled(shots["step1"], closed, Pixel(p.Upgrade));
+        AssertClear(shots["step1"], closed, Pixel(p.BuyEdge));
         foreach (var ring in new[] { "step2", "step4" })
         {
-            AssertVeiled(shots[ring], closed, p.Upgrade);
-            AssertClear(shots[ring], closed, p.SeatOne);
+            AssertVeiled(shots[ring], closed, Pixel(p.Upgrade));
+            AssertClear(shots[ring], closed, Pixel(p.SeatOne));
         }
         foreach (var spot in new[] { "step3", "step5" })
         {
-            AssertVeiled(shots[spot], closed, p.Upgrade);
-            AssertVeiled(shots[spot], closed, p.SeatOne);
+            AssertVeiled(shots[spot], closed, Pixel(p.Upgrade));
+            AssertVeiled(shots[spot], closed, Pixel(p.SeatOne));
         }
         // The spot on the first work seat: as bright as that seat inside the wide hole of the step after.
-        AssertClear(shots["step3"], shots["step4"], p.SeatZero);
-        AssertClear(shots["step5"], closed, p.SeatZero);
+        AssertClear(shots["step3"], shots["step4"], Pixel(p.SeatZero));
+        AssertClear(shots["step5"], closed, Pixel(p.SeatZero));
 
         using (var save = SqliteKeyValueStore.Open(Path.Combine(data.Path, DataFolder.SaveFileName)))
             Assert.Equal(1, save.GetInt(GuildMgr.IsNotFirstKey, 0));
@@ -93,10 +91,10 @@ public sealed class GuideWindowTests
         GameProcess.SkipWithoutScreen();
         using var data = GameProcess.NewDataFolder(guideDone: false);
         var shots = Play(data, "wait,wait,shot:step1,tap,wait,shot:closed", new() { [HollowOutShader.BreakVariable] = "1" });
-        var p = Points();
+        var p = GuidePlaces.For(Width, Height);
 
-        AssertVeiled(shots["step1"], shots["closed"], p.Upgrade);
-        AssertClear(shots["step1"], shots["closed"], p.Buy);
+        AssertVeiled(shots["step1"], shots["closed"], Pixel(p.Upgrade));
+        AssertClear(shots["step1"], shots["closed"], Pixel(p.BuyEdge));
         var log = File.ReadAllLines(Path.Combine(data.Path, DataFolder.LogFileName));
         Assert.Single(log, l => l.Contains("shader could not be compiled", StringComparison.Ordinal));
     }
@@ -112,22 +110,5 @@ public sealed class GuideWindowTests
         Assert.True(result.ExitCode == 0, result.Stderr);
         return script.Split(',').Where(m => m.StartsWith("shot:", StringComparison.Ordinal)).Select(m => m[5..])
             .ToDictionary(name => name, name => PngImage.Load(Path.Combine(data.Path, name + ".png")));
-    }
-
-    private readonly record struct Places((int X, int Y) Upgrade, (int X, int Y) Buy, (int X, int Y) SeatZero, (int X, int Y) SeatOne);
-
-    /// <summary>Window pixels (y down) of places that stay still through the session, from the game's own layout.</summary>
-    private static Places Points()
-    {
-        using var game = HeadlessGame.Start(new HeadlessOptions(Width, Height));
-        var unit = Width / 1080f;
-        (int, int) Pixel(Vector2 screen) => ((int)screen.X, Height - 1 - (int)screen.Y);
-        return new Places(
-            // The left edge of the upgrade button's green, clear of its arrow.
-            Pixel(game.ScreenOfUi("Win_MainWindow/btnUp") - new Vector2(55 * unit, 0)),
-            // The buy button's purple, left of its coin.
-            Pixel(game.ScreenOfUi(Bot.BuyButton) - new Vector2(235 * unit, 0)),
-            Pixel(game.ScreenOf(MachineLayout.Cell(0))),
-            Pixel(game.ScreenOf(MachineLayout.Cell(1))));
     }
 }
