@@ -19,11 +19,11 @@ public sealed class GuideXEventTests
 
         Thread.Sleep(600);
         Shot(x);
-        x.Click(at.Buy, heldMilliseconds: 80);
+        // An instant click, then a quick hand: five moves onto the first work seat.
+        x.Click(at.Buy, heldMilliseconds: 0);
         Thread.Sleep(400);
         Shot(x);
-        // The first move of a drag still has to land on the gear it takes, so a dozen moves, not a flick.
-        x.Drag(at.PrepareSeat, at.SeatZero, moves: 12);
+        x.Drag(at.PrepareSeat, at.SeatZero, moves: 5);
         Thread.Sleep(600);
         Shot(x);
         // Each tap on the machine earns a little: enough, with room to spare, for the second gear.
@@ -59,14 +59,14 @@ public sealed class GuideXEventTests
     }
 
     [SkippableFact]
-    public void In_a_landscape_window_a_click_on_the_buy_button_goes_through_the_veil_to_the_next_step()
+    public void In_a_landscape_window_an_instant_click_on_the_buy_button_goes_through_the_veil_to_the_next_step()
     {
         using var data = GameProcess.NewDataFolder(guideDone: false);
         using var x = NewPlayer(data, 960, 540, out var at);
 
         Thread.Sleep(600);
         Shot(x);
-        x.Click(at.Buy, heldMilliseconds: 80);
+        x.Click(at.Buy, heldMilliseconds: 0);
         Thread.Sleep(400);
         Shot(x);
         // A press on the machine closes the veil.
