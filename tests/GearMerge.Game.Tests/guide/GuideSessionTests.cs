@@ -161,6 +161,7 @@ public sealed class GuideSessionTests : IDisposable
 
     [Theory]
     [InlineData(2, "Drag the gear onto the machine.")]
+    [InlineData(4, "Drag the gear on the machine onto the new one to merge them.")]
     [InlineData(5, "Well done! Merge gears to reach the goal gear.")]
     [InlineData(6, "ERROR")]
     [InlineData(0, "ERROR")]
