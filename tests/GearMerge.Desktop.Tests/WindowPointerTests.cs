@@ -2,6 +2,7 @@ using System.Numerics;
 using GearMerge.Ads;
 using GearMerge.Desktop.App;
 using GearMerge.Desktop.Autoplay;
+using GearMerge.Desktop.Input;
 using GearMerge.Desktop.Render;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
@@ -95,6 +96,40 @@ public sealed class WindowPointerTests : IDisposable
 
         Assert.Equal(0, Gears);
         Assert.False(events.IsPointerDown);
+    }
+
+    [Fact]
+    public void PressesAndReleasesThatComeInOneFrameAreEachAClick()
+    {
+        Framework.CurrencyMgr.Instance.Gold = 1000;
+        var buy = WindowPointOf(Bot.BuyButton);
+
+        FeedChanges(buy, ButtonChange.Press, ButtonChange.Release, ButtonChange.Press, ButtonChange.Release);
+        Run(0.2f);
+
+        Assert.Equal(2, Gears);
+    }
+
+    [Fact]
+    public void AReleaseThatComesWithAMoveDropsTheGearWhereTheButtonWasLetGo()
+    {
+        Click(WindowPointOf(Bot.BuyButton));
+        var gear = Assert.Single(GearMgr.Instance.preGearViewlists);
+        var from = Viewport.ToWindow(_points.ScreenOf(gear.Trans.Position));
+        var to = Viewport.ToWindow(_points.ScreenOf(Content.MachineLayout.Cell(0, Content.MachineLayout.SeatHeight)));
+
+        FeedChanges(from, ButtonChange.Press);
+        FeedChanges(Vector2.Lerp(from, to, 0.5f));
+        FeedChanges(to, ButtonChange.Release);
+        Run(0.2f);
+
+        Assert.Equal([0], gear.WorkSeatID);
+    }
+
+    private void FeedChanges(Vector2 window, params ButtonChange[] changes)
+    {
+        _pointer.Feed(_host.World.Service<EventSystem>(), _overlay, window, changes, Viewport);
+        _host.Frame(Dt);
     }
 
     private Vector2 WindowPointOf(string path) =>

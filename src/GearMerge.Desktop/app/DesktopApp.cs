@@ -90,13 +90,14 @@ public static unsafe class DesktopApp
         using var target = new ViewportTarget();
         var overlay = new AdOverlay(ads);
         var pointer = new WindowPointer();
-        using var mouseButtons = WindowMouse.Open();
         var keys = new KeyPresses();
         var points = new WorldBotTarget(host.World, ads);
         var bot = options.BotSeed is { } seed ? new Bot(seed, points) : null;
         var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => viewport);
         var script = bot is null ? ScriptedPlay.FromEnvironment(mouse, mouse.AdCloseButton) : null;
         renderer.Overlay3D = static () => DropPreviewPainter.Draw(DropPreview.Find());
+        // The real mouse is read only when no scripted hand plays in its place.
+        using var mouseButtons = bot is null && script is null ? WindowMouse.Open() : null;
         // The scene, the save warning and the ad overlay above them, in the game's area of the window for this frame.
         void DrawFrame()
         {
@@ -133,7 +134,7 @@ public static unsafe class DesktopApp
             else if (script is not null)
                 script.BeforeFrame();
             else
-                pointer.Feed(world.Service<EventSystem>(), overlay, mouseButtons, viewport);
+                pointer.Feed(world.Service<EventSystem>(), overlay, mouseButtons!, viewport);
             host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
             if (frames == 0 && host.Store is SqliteKeyValueStore { MovedAsidePath: { } keptAt })
                 HostTips.SaveMovedAside(keptAt);

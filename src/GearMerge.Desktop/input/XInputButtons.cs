@@ -48,10 +48,17 @@ public sealed unsafe class XInputButtons : IDisposable
             failure = "no X display";
             return null;
         }
-        var opened = Select(display, out failure);
-        if (opened is null)
-            XCloseDisplay(display);
-        return opened;
+        XInputButtons? opened = null;
+        try
+        {
+            opened = Select(display, out failure);
+            return opened;
+        }
+        finally
+        {
+            if (opened is null)
+                XCloseDisplay(display);
+        }
     }
 
     private static XInputButtons? Select(nint display, out string? failure)
