@@ -15,41 +15,35 @@ public class RealClickTests
     public void AnInstantClickOnTheBuyButtonBuysAGear()
     {
         XSession.SkipWithoutTools();
-        using var data = GameProcess.NewDataFolder();
-        SavedGames.WriteStarted(data.Path);
-        using var x = XSession.Start();
-        x.StartGame(RealHand.Args(data.Path));
+        using var game = new RealGame(SavedGames.WriteStarted);
+        var x = game.X;
 
         x.Tap(RealHand.Ui(Bot.BuyButton));
 
         Assert.Equal(0, x.Quit());
-        Assert.Equal([[]], RealHand.SavedGearSeats(data.Path));
+        Assert.Equal([[]], RealHand.SavedGearSeats(game.DataDir));
     }
 
     [SkippableFact]
     public void AnInstantClickOnTheAdvertisementButtonShowsTheAdvertisement()
     {
         XSession.SkipWithoutTools();
-        using var data = GameProcess.NewDataFolder();
-        SavedGames.WriteStarted(data.Path);
-        using var x = XSession.Start();
-        x.StartGame(RealHand.Args(data.Path));
+        using var game = new RealGame(SavedGames.WriteStarted);
+        var x = game.X;
 
         x.Tap(RealHand.Ui(Bot.AdButton));
 
         Assert.True(RealHand.AdBackdrop(x.Picture()) > 0.5, "no advertisement covers the window");
         Assert.Equal(0, x.Quit());
-        Assert.Contains("ad_AddGear_Reward_Showed", RealHand.Analytics(data.Path));
+        Assert.Contains("ad_AddGear_Reward_Showed", RealHand.Analytics(game.DataDir));
     }
 
     [SkippableFact]
     public void AnInstantClickOnTheUpgradeButtonOpensTheUpgradeWindow()
     {
         XSession.SkipWithoutTools();
-        using var data = GameProcess.NewDataFolder();
-        SavedGames.WriteStarted(data.Path);
-        using var x = XSession.Start();
-        x.StartGame(RealHand.Args(data.Path));
+        using var game = new RealGame(SavedGames.WriteStarted);
+        var x = game.X;
         var before = x.Picture();
 
         x.Tap(RealHand.Ui(RealHand.UpgradeButton));
@@ -63,16 +57,14 @@ public class RealClickTests
     public void AnInstantClickOnAGoldLockThatCanBePaidOpensIt()
     {
         XSession.SkipWithoutTools();
-        using var data = GameProcess.NewDataFolder();
-        SavedGames.WriteWaiting(data.Path, gold: 1000);
-        using var x = XSession.Start();
-        x.StartGame(RealHand.Args(data.Path));
+        using var game = new RealGame(dir => SavedGames.WriteWaiting(dir, gold: 1000));
+        var x = game.X;
 
         x.Tap(RealHand.World(MachineLayout.Centre(RealHand.CheapLock)));
 
         Assert.Equal(0, x.Quit());
-        Assert.Equal(500, RealHand.SavedGold(data.Path));
-        var locked = RealHand.SavedLockedCells(data.Path);
+        Assert.Equal(500, RealHand.SavedGold(game.DataDir));
+        var locked = RealHand.SavedLockedCells(game.DataDir);
         Assert.NotEmpty(locked);
         Assert.DoesNotContain(RealHand.CheapLock[0], locked);
     }
@@ -81,10 +73,8 @@ public class RealClickTests
     public void AnInstantClickOnTheAdvertisementsCloseButtonClosesItWithoutAReward()
     {
         XSession.SkipWithoutTools();
-        using var data = GameProcess.NewDataFolder();
-        SavedGames.WriteStarted(data.Path);
-        using var x = XSession.Start();
-        x.StartGame(RealHand.Args(data.Path));
+        using var game = new RealGame(SavedGames.WriteStarted);
+        var x = game.X;
         x.Click(RealHand.Ui(Bot.AdButton));
         Assert.True(RealHand.AdBackdrop(x.Picture()) > 0.5, "the held click showed no advertisement");
 
@@ -92,20 +82,18 @@ public class RealClickTests
 
         Assert.True(RealHand.AdBackdrop(x.Picture()) < 0.1, "the advertisement is still showing");
         Assert.Equal(0, x.Quit());
-        Assert.DoesNotContain("ad_AddGear_Reward_Done", RealHand.Analytics(data.Path));
-        Assert.Empty(RealHand.SavedGearSeats(data.Path));
+        Assert.DoesNotContain("ad_AddGear_Reward_Done", RealHand.Analytics(game.DataDir));
+        Assert.Empty(RealHand.SavedGearSeats(game.DataDir));
     }
 
     [SkippableFact]
     public void OrdinaryClicksWhileTheWindowIsInTheBackgroundEachBuyAGear()
     {
         XSession.SkipWithoutTools();
-        using var data = GameProcess.NewDataFolder();
-        SavedGames.WriteWaiting(data.Path, gold: 1_000_000);
-        using var x = XSession.Start();
         // In the background the window draws slowly; at two frames a second a click of 120 ms always falls
         // between two of its looks at the mouse.
-        x.StartGame(RealHand.Args(data.Path, backgroundFps: 2));
+        using var game = new RealGame(dir => SavedGames.WriteWaiting(dir, gold: 1_000_000), backgroundFps: 2);
+        var x = game.X;
         x.Unfocus();
 
         for (var i = 0; i < GearMgr.preSeatNum; i++)
@@ -113,6 +101,6 @@ public class RealClickTests
         Thread.Sleep(600);
 
         Assert.Equal(0, x.Quit());
-        Assert.Equal(GearMgr.preSeatNum, RealHand.SavedGearSeats(data.Path).Count);
+        Assert.Equal(GearMgr.preSeatNum, RealHand.SavedGearSeats(game.DataDir).Count);
     }
 }

@@ -9,14 +9,12 @@ public class RealDragTests
     public void AQuickDragOfFiveMovesPutsTheGearOnTheSeat(int seat)
     {
         XSession.SkipWithoutTools();
-        using var data = GameProcess.NewDataFolder();
-        SavedGames.WriteWaiting(data.Path, waitingGears: 1);
-        using var x = XSession.Start();
-        x.StartGame(RealHand.Args(data.Path));
+        using var game = new RealGame(dir => SavedGames.WriteWaiting(dir, waitingGears: 1));
+        var x = game.X;
 
         x.Drag(RealHand.PreSeat(0), RealHand.Cell(seat), moves: 5);
 
         Assert.Equal(0, x.Quit());
-        Assert.Equal([seat], Assert.Single(RealHand.SavedGearSeats(data.Path)));
+        Assert.Equal([seat], Assert.Single(RealHand.SavedGearSeats(game.DataDir)));
     }
 }

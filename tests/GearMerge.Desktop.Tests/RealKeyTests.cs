@@ -9,10 +9,8 @@ public class RealKeyTests
     public void EscClosesTheOpenUpgradeWindowFirstAndQuitsOnlyFromTheMainScreen()
     {
         XSession.SkipWithoutTools();
-        using var data = GameProcess.NewDataFolder();
-        SavedGames.WriteStarted(data.Path);
-        using var x = XSession.Start();
-        x.StartGame(RealHand.Args(data.Path));
+        using var game = new RealGame(SavedGames.WriteStarted);
+        var x = game.X;
         var main = x.Picture();
         x.Click(RealHand.Ui(RealHand.UpgradeButton));
         Thread.Sleep(500);

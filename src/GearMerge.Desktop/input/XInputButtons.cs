@@ -106,14 +106,14 @@ public sealed unsafe class XInputButtons : IDisposable
         {
             XNextEvent(_display, &e);
             var cookie = (XGenericEventCookie*)&e;
-            if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0)
+            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != _opcode || XGetEventData(_display, cookie) == 0)
                 continue;
             var raw = (XIRawEvent*)cookie->Data;
             if (IsLeft(raw->Detail))
             {
-                if (cookie->EvType == XI_RawButtonPress)
+                if (cookie->Head.EvType == XI_RawButtonPress)
                     changes.Add(ButtonChange.Press);
-                else if (cookie->EvType == XI_RawButtonRelease)
+                else if (cookie->Head.EvType == XI_RawButtonRelease)
                     changes.Add(ButtonChange.Release);
             }
             XFreeEventData(_display, cookie);
