@@ -107,8 +107,10 @@ public class HostTipsTests
         Assert.True(changed > 8_000, $"only {changed} pixels where the tip shows differ from a sound start: the tip about the damaged save is not on screen");
     }
 
-    [SkippableFact]
-    public void F12WritesTheFileTheReadmeNamesAndATipSaysSo()
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void F12WritesTheFileTheReadmeNamesAndATipSaysSo(bool held)
     {
         XSession.SkipWithoutTools();
         using var data = GameProcess.NewDataFolder();
@@ -116,7 +118,11 @@ public class HostTipsTests
         using var x = XSession.Start();
         x.StartGame(["--data-dir", data.Path, "--background-fps", "0"]);
 
-        x.HoldKey("F12");
+        // Held as a finger holds it, or tapped so quickly that it is up again before the window looks.
+        if (held)
+            x.HoldKey("F12");
+        else
+            x.Key("F12");
         Thread.Sleep(600);
         var afterwards = x.Picture();
 

@@ -148,6 +148,9 @@ public static unsafe class DesktopApp
             if (script?.TakeShot() is { } scripted)
                 SaveScreenshot(Path.Combine(dataDir, scripted));
             var captured = keys.WasPressed(KeyboardKey.F12);
+            // Raylib's own capture sees F12 only when it is still down as the window polls; a quick tap is taken here.
+            if (captured && !Raylib.IsKeyPressed(KeyboardKey.F12))
+                SaveScreenshot(Path.Combine(dataDir, ScreenshotKeeper.TappedFileName));
             Raylib.EndDrawing();
             if (captured)
                 foreach (var kept in ScreenshotKeeper.KeepAll(dataDir, DateTime.UtcNow))

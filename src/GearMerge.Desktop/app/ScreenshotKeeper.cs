@@ -10,6 +10,9 @@ public static class ScreenshotKeeper
 {
     public const string RaylibPattern = "screenshot???.png";
 
+    /// <summary>Where the game writes a capture Raylib did not take itself, named so that it is kept like Raylib's own.</summary>
+    public const string TappedFileName = "screenshottap.png";
+
     public static IReadOnlyList<string> KeepAll(string folder, DateTime utcNow)
     {
         var kept = new List<string>();
