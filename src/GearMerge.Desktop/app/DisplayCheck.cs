@@ -31,12 +31,13 @@ public static class DisplayCheck
     /// <summary>Whether the X server named answers: a connection opened and closed again at once.</summary>
     public static bool XDisplayAnswers(string name)
     {
+        var text = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(name);
         try
         {
-            var display = XOpenDisplay(name);
-            if (display == IntPtr.Zero)
+            var display = Input.XNative.XOpenDisplay(text);
+            if (display == 0)
                 return false;
-            XCloseDisplay(display);
+            Input.XNative.XCloseDisplay(display);
             return true;
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
@@ -44,11 +45,9 @@ public static class DisplayCheck
             // Without Xlib here there is nothing to ask; the window library reports what it finds.
             return true;
         }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(text);
+        }
     }
-
-    [System.Runtime.InteropServices.DllImport("libX11.so.6", CharSet = System.Runtime.InteropServices.CharSet.Ansi, BestFitMapping = false)]
-    private static extern IntPtr XOpenDisplay(string name);
-
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 }

@@ -52,7 +52,7 @@ public sealed class NothingLostTests
 
         public void Dispose()
         {
-            OtherUser.Command("chmod", "-R", "u+rwx", Root);
+            Shell.Output("chmod", "-R", "u+rwx", Root);
             Disk?.Dispose();
             if (Directory.Exists(Root))
                 Directory.Delete(Root, recursive: true);
@@ -166,6 +166,13 @@ public sealed class NothingLostTests
             rig => ["--headless", "--data-dir", Path.Combine(rig.Root, new string('n', 300)), "--frames", "60"],
             1, rig => $"gearmerge: cannot use the data folder {rig.Root}/nnn", Files.Unchanged,
             (_, result) => Assert.Contains("its name is too long for the file system", result.Stderr)),
+        ["a log file that cannot be written"] = new(Needs.Nothing, rig =>
+            {
+                PlayerSave.Write(rig.Data);
+                Directory.CreateDirectory(Path.Combine(rig.Data, "gearmerge.log"));
+                return ["--headless", "--data-dir", rig.Data, "--bot", "7", "--seconds", "30"];
+            }, 0, rig => $"gearmerge: warning: the log {rig.Data}/gearmerge.log cannot be written", Files.Kept,
+            (rig, result) => Assert.Contains("seconds=30.00 frames=1800 ", result.Stdout)),
         ["a save that is a folder"] = BadFolder(rig => Directory.CreateDirectory(rig.Save), "is a folder, not a save file"),
 
         // Displays that do not answer are found out before the window and the save are opened.

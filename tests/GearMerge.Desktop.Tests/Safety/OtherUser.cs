@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace GearMerge.Desktop.Tests.Safety;
 
 /// <summary>
@@ -13,44 +11,26 @@ public static class OtherUser
     private static readonly Lazy<string?> Unavailable = new(FindReason);
 
     /// <summary>The user's numeric id, as setpriv and chown take it.</summary>
-    public static string Id => Command("id", "-u", Name).Trim();
+    public static string Id => Shell.Output("id", "-u", Name).Trim();
 
-    public static string GroupId => Command("id", "-g", Name).Trim();
+    public static string GroupId => Shell.Output("id", "-g", Name).Trim();
 
     /// <summary>Skips the test, with the reason, where the game cannot be run as another user.</summary>
     public static void SkipUnlessAvailable() => Skip.If(Unavailable.Value is not null, Unavailable.Value);
 
     /// <summary>Gives the path (and what is under it) to the other user.</summary>
-    public static void Own(string path) => Command("chown", "-R", $"{Id}:{GroupId}", path);
+    public static void Own(string path) => Shell.Output("chown", "-R", $"{Id}:{GroupId}", path);
 
     private static string? FindReason()
     {
-        if (Command("id", "-u").Trim() != "0")
+        if (Shell.Output("id", "-u").Trim() != "0")
             return "the tests do not run as root, so they cannot run the game as another user";
-        if (Command("sh", "-c", "command -v setpriv").Trim().Length == 0)
+        if (Shell.Output("sh", "-c", "command -v setpriv").Trim().Length == 0)
             return "setpriv is not installed, so the game cannot be run as another user";
-        if (Command("id", "-u", Name).Trim().Length == 0)
+        if (Shell.Output("id", "-u", Name).Trim().Length == 0)
             return $"there is no user '{Name}' to run the game as";
-        var readable = Command("setpriv", $"--reuid={Id}", $"--regid={GroupId}", "--clear-groups", "--",
+        var readable = Shell.Output("setpriv", $"--reuid={Id}", $"--regid={GroupId}", "--clear-groups", "--",
             "sh", "-c", "test -r \"$0\" && echo ok", GameProcess.Executable);
         return readable.Trim() == "ok" ? null : $"the user '{Name}' may not read the game at {GameProcess.Executable}";
-    }
-
-    public static string Command(string file, params string[] args)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        try
-        {
-            using var process = Process.Start(start)!;
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0 ? output : "";
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return "";
-        }
     }
 }

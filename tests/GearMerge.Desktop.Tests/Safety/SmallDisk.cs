@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace GearMerge.Desktop.Tests.Safety;
 
 /// <summary>A file system of its own, a megabyte in size, mounted for one test and filled on demand: a full disk made to order.</summary>
@@ -16,7 +14,7 @@ public sealed class SmallDisk : IDisposable
     {
         var mountPoint = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gearmerge-disk-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(mountPoint);
-        var (code, error) = Run("mount", "-t", "tmpfs", "-o", $"size={SizeKilobytes}k,mode=0777", "tmpfs", mountPoint);
+        var (code, _, error) = Shell.Run("mount", "-t", "tmpfs", "-o", $"size={SizeKilobytes}k,mode=0777", "tmpfs", mountPoint);
         if (code != 0)
         {
             Directory.Delete(mountPoint);
@@ -46,27 +44,9 @@ public sealed class SmallDisk : IDisposable
 
     public void Dispose()
     {
-        for (var attempt = 0; attempt < 20 && Run("umount", Path).Code != 0; attempt++)
+        for (var attempt = 0; attempt < 20 && Shell.Run("umount", Path).Code != 0; attempt++)
             Thread.Sleep(100);
         if (Directory.Exists(Path))
             Directory.Delete(Path, recursive: true);
-    }
-
-    private static (int Code, string Error) Run(string file, params string[] args)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        try
-        {
-            using var process = Process.Start(start)!;
-            var error = process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return (process.ExitCode, error);
-        }
-        catch (System.ComponentModel.Win32Exception exception)
-        {
-            return (-1, exception.Message);
-        }
     }
 }
