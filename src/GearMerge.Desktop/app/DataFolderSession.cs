@@ -22,6 +22,9 @@ public sealed class DataFolderSession : IDisposable
 
     public string Folder { get; }
 
+    /// <summary>The log file, when it could be opened.</summary>
+    public string? LogPath => _logFile?.Path;
+
     /// <summary>Opens the save in the folder; the caller closes it before the session ends.</summary>
     /// <exception cref="SaveWriteException">The save cannot be written.</exception>
     public SqliteKeyValueStore OpenStore(SaveDurability durability = SaveDurability.PowerCut) =>

@@ -19,6 +19,9 @@ public sealed class HeldLogSink : ILogSink
             _inner.Write(line);
     }
 
+    /// <summary>Drops what was held (it is kept elsewhere, in a log file), and from now on writes every line at once.</summary>
+    public void Discard() => _held = null;
+
     /// <summary>Writes what was held, and from now on every line at once.</summary>
     public void Release()
     {

@@ -13,6 +13,8 @@ public sealed class SaveWriteException : IOException
     private const int SqliteFull = 13;
     private const int SqliteCantOpen = 14;
 
+    public const string NotWritable = "the file may not be written (read-only, or another user's)";
+
     public SaveWriteException(string path, string reason, Exception? inner = null)
         : base(reason, inner)
     {
@@ -36,7 +38,7 @@ public sealed class SaveWriteException : IOException
     private static string Describe(SqliteException error) => error.SqliteErrorCode switch
     {
         SqliteFull => "the disk is full",
-        SqliteReadOnly => "the file may not be written (read-only, or another user's)",
+        SqliteReadOnly => NotWritable,
         SqlitePerm or SqliteCantOpen => "the file or its folder may not be written",
         SqliteBusy or SqliteLocked => "another program holds the file",
         SqliteIoErr => "the disk could not be written (" + error.Message.TrimEnd('.') + ")",

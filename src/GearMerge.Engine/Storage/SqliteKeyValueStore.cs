@@ -66,6 +66,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         var fullPath = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fullPath)!);
+        // Asked before SQLite opens it: reading a file it may not write would leave side files behind, made as
+        // unwritable as the save itself.
+        if (File.Exists(fullPath) && UnixCalls.Available && UnixCalls.Access(fullPath, UnixCalls.ReadOk | UnixCalls.WriteOk) != 0)
+            throw new SaveWriteException(fullPath, SaveWriteException.NotWritable);
         try
         {
             try

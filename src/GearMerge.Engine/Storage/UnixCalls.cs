@@ -5,6 +5,7 @@ namespace GearMerge.Engine.Storage;
 /// <summary>The few C library calls .NET does not offer: a writable-folder test and a lock held on an open folder.</summary>
 internal static class UnixCalls
 {
+    public const int ReadOk = 4;
     public const int WriteOk = 2;
     public const int ExecuteOk = 1;
     public const int LockExclusive = 2;

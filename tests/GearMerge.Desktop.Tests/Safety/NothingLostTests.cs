@@ -141,8 +141,12 @@ public sealed class NothingLostTests
                 File.SetUnixFileMode(rig.Data, (UnixFileMode)0x1FF);
                 File.SetUnixFileMode(save, (UnixFileMode)0x124);
                 return Headless(rig);
-            }, 1, rig => $"gearmerge: cannot open the save {rig.Save}: the file may not be written", Files.Kept,
-            (rig, _) => Assert.Equal(PlayerSave.Gold, Convert.ToInt32(PlayerSave.Read(rig.Save, "Gold")))),
+            }, 1, rig => $"gearmerge: cannot open the save {rig.Save}: the file may not be written", Files.Kept, (rig, _) =>
+            {
+                // Not even SQLite's side files, which would take the save's own mode and block it later.
+                Assert.Equal(new[] { "save.db" }, Directory.GetFiles(rig.Data, "save.db*").Select(Path.GetFileName));
+                Assert.Equal(PlayerSave.Gold, Convert.ToInt32(PlayerSave.Read(rig.Save, "Gold")));
+            }),
 
         // Data folders that cannot be used: one line naming the folder and the reason, and not a file changed.
         ["a data folder that is a file"] = BadFolder(rig => File.WriteAllText(rig.Data, "mine"), "it is a file, not a folder"),
