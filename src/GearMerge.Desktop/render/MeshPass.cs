@@ -4,12 +4,41 @@ using Raylib_cs;
 namespace GearMerge.Desktop.Render;
 
 /// <summary>
-/// A run of mesh draws inside the 3D mode that binds Raylib's default shader and white texture once, then
-/// sets only the colour and the matrix for each mesh. Raylib.DrawMesh binds and unbinds all of it for every
-/// object, which the software GL driver pays for dearly.
+/// A run of mesh draws inside the 3D mode that binds one shader once, then sets only the colour and the
+/// matrix for each mesh. Raylib.DrawMesh binds and unbinds shader, texture and vertex array for every object,
+/// which the software GL driver pays for dearly. The shader is Raylib's default one without its texture (the
+/// meshes are untextured, so the picture is the same and no fragment samples a texture); where the driver
+/// refuses it, Raylib's default shader with its white texture.
 /// </summary>
-public sealed unsafe class MeshPass
+public sealed unsafe class MeshPass : IDisposable
 {
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse * fragColor;
+        }
+        """;
+
+    private Shader _flat;
+    private bool _flatTried;
+
     // rlgl's names for the faces glCullFace removes.
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -30,14 +59,18 @@ public sealed unsafe class MeshPass
         Rlgl.DrawRenderBatchActive();
         // Raylib's matrices are column-vector ones: transposed, they are System.Numerics' row-vector form.
         _viewProjection = Matrix4x4.Transpose(Rlgl.GetMatrixModelview()) * Matrix4x4.Transpose(Rlgl.GetMatrixProjection());
-        var shader = Rlgl.GetShaderIdDefault();
-        var locations = Rlgl.GetShaderLocsDefault();
+        LoadFlat();
+        var flat = _flat.Id != 0;
+        var locations = flat ? _flat.Locs : Rlgl.GetShaderLocsDefault();
         _mvpLocation = locations[(int)ShaderLocationIndex.MatrixMvp];
         _colorLocation = locations[(int)ShaderLocationIndex.ColorDiffuse];
         _colorSet = false;
-        Rlgl.EnableShader(shader);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.EnableShader(flat ? _flat.Id : Rlgl.GetShaderIdDefault());
+        if (!flat)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+        }
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
     }
@@ -58,12 +91,45 @@ public sealed unsafe class MeshPass
         Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
     }
 
+    /// <summary>
+    /// Opaque meshes cover what is behind them whole: blending them with it only costs the driver a read of
+    /// every pixel. Between this and <see cref="BlendAgain"/> they are written straight.
+    /// </summary>
+    public void WithoutBlending()
+    {
+        Rlgl.DisableColorBlend();
+    }
+
+    public void BlendAgain()
+    {
+        Rlgl.EnableColorBlend();
+    }
+
     /// <summary>Unbinds what <see cref="Begin"/> bound, leaving Raylib's state as its own drawing expects it.</summary>
     public void End()
     {
+        Rlgl.EnableColorBlend();
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.SetCullFace(CullBack);
+    }
+
+    public void Dispose()
+    {
+        if (_flat.Id != 0)
+            Raylib.UnloadShader(_flat);
+        _flat = default;
+    }
+
+    private void LoadFlat()
+    {
+        if (_flatTried)
+            return;
+        _flatTried = true;
+        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        // A shader that does not compile leaves Raylib's default program in its place.
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault())
+            _flat = shader;
     }
 }

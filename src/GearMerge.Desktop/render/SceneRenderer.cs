@@ -59,8 +59,10 @@ public sealed class SceneRenderer : IDisposable
             var rlCamera = CameraMapping.ToRaylib(camera);
             Raylib.BeginMode3D(rlCamera);
             _pass.Begin();
+            _pass.WithoutBlending();
             _bake.Draw(_pass);
             DrawMeshes(_loose, Matrix4x4.Identity);
+            _pass.BlendAgain();
             DrawMeshes(_list.Transparent, Matrix4x4.Identity);
             if (_list.InFront.Count > 0)
                 DrawMeshes(_list.InFront, PullTowards(eye));
@@ -76,6 +78,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _bake.Dispose();
+        _pass.Dispose();
         _meshes.Dispose();
         _text.Dispose();
         _ui.Dispose();

@@ -60,8 +60,8 @@ public sealed class UiRenderer : IDisposable
                         _hollowOut.Draw(veil, rect, alpha);
                         break;
                     default:
-                        foreach (var pass in PassesOf(node, alpha))
-                            Raylib.DrawRectangleRec(Offset(rect, pass.Offset), pass.Color ?? RaylibColor.From(graphic.Color, alpha));
+                        foreach (var pass in PassesOf(node, alpha, RaylibColor.From(graphic.Color, alpha)))
+                            Raylib.DrawRectangleRec(Offset(rect, pass.Offset), pass.Color);
                         break;
                 }
                 if (clip is not null)
@@ -95,8 +95,8 @@ public sealed class UiRenderer : IDisposable
         // A filled image shows the left part of itself, as far as its fill goes.
         if (image.Type == ImageType.Filled)
             rect = new Rectangle(rect.X, rect.Y, rect.Width * image.FillAmount, rect.Height);
-        foreach (var pass in PassesOf(node, alpha))
-            SpritePainter.Draw(key, Offset(rect, pass.Offset), pass.Color ?? RaylibColor.From(image.Color, alpha));
+        foreach (var pass in PassesOf(node, alpha, RaylibColor.From(image.Color, alpha)))
+            SpritePainter.Draw(key, Offset(rect, pass.Offset), pass.Color);
     }
 
     private void DrawLabel(GameObject node, Label label, Rectangle rect, float alpha)
@@ -126,17 +126,20 @@ public sealed class UiRenderer : IDisposable
         if (size < 1f)
             return;
         var at = new Vector2(rect.X, rect.Y) + (new Vector2(rect.Width, rect.Height) - extent) * TextPainter.AnchorFraction(label.Alignment);
-        foreach (var pass in PassesOf(node, alpha))
-            _text.Draw(label.Text, at + pass.Offset, size, pass.Color ?? RaylibColor.From(label.Color, alpha));
+        foreach (var pass in PassesOf(node, alpha, RaylibColor.From(label.Color, alpha)))
+            _text.Draw(label.Text, at + pass.Offset, size, pass.Color);
     }
 
-    private readonly record struct Pass(Vector2 Offset, RlColor? Color);
+    private readonly record struct Pass(Vector2 Offset, RlColor Color);
 
     /// <summary>
     /// The times a graphic is drawn, in order: once for each shadow on the object, offset and in the shadow's
-    /// colour, then itself (no offset, its own colour). The list is reused: read it before asking again.
+    /// colour, then itself (no offset, in <paramref name="own"/>). A pass in a fully transparent colour shows
+    /// nothing (every painter takes its alpha from the tint) and is left out: a screen-wide invisible image
+    /// that only catches the pointer would otherwise cost a blended fill of the whole window every frame.
+    /// The list is reused: read it before asking again.
     /// </summary>
-    private List<Pass> PassesOf(GameObject node, float alpha)
+    private List<Pass> PassesOf(GameObject node, float alpha, RlColor own)
     {
         _passes.Clear();
         var components = node.Components;
@@ -146,9 +149,12 @@ public sealed class UiRenderer : IDisposable
                 continue;
             var scale = MathF.Abs(node.Transform.LossyScale.X);
             var distance = shadow.EffectDistance * (scale > 0 ? scale : 1f);
-            _passes.Add(new Pass(new Vector2(distance.X, -distance.Y), RaylibColor.From(shadow.EffectColor, alpha)));
+            var color = RaylibColor.From(shadow.EffectColor, alpha);
+            if (color.A > 0)
+                _passes.Add(new Pass(new Vector2(distance.X, -distance.Y), color));
         }
-        _passes.Add(new Pass(Vector2.Zero, null));
+        if (own.A > 0)
+            _passes.Add(new Pass(Vector2.Zero, own));
         return _passes;
     }
 
