@@ -28,6 +28,7 @@ public sealed unsafe class StaticMeshBake : IDisposable
     private readonly List<MeshDraw> _candidates = new();
     private readonly List<Mesh> _chunks = new();
     private readonly List<MeshRenderer> _gone = new();
+    private readonly List<int> _order = new();
     private int _frame;
 
     /// <summary>How often the bake has been built, for the benchmarks and tests.</summary>
@@ -117,17 +118,29 @@ public sealed unsafe class StaticMeshBake : IDisposable
             _tracked.Remove(renderer);
     }
 
+    /// <summary>
+    /// Uploads the members highest first (nearest the camera, which looks down on them), so that what lies
+    /// beneath fails the depth test before the driver writes its colour; members at one height keep their order.
+    /// </summary>
     private void Build(GpuMeshCache meshes)
     {
         Unload();
+        _order.Clear();
+        for (var i = 0; i < _members.Count; i++)
+            _order.Add(i);
+        _order.Sort((a, b) =>
+        {
+            var byHeight = _members[b].World.M42.CompareTo(_members[a].World.M42);
+            return byHeight != 0 ? byHeight : a.CompareTo(b);
+        });
         var start = 0;
-        while (start < _members.Count)
+        while (start < _order.Count)
         {
             // Indices are 16-bit: a chunk holds whole meshes up to 65535 vertices.
             var (vertices, triangles, end) = (0, 0, start);
-            while (end < _members.Count)
+            while (end < _order.Count)
             {
-                var data = meshes.Get(_members[end].Renderer.Shape).Data;
+                var data = meshes.Get(_members[_order[end]].Renderer.Shape).Data;
                 if (vertices + data.VertexCount > ushort.MaxValue && end > start)
                     break;
                 vertices += data.VertexCount;
@@ -151,7 +164,7 @@ public sealed unsafe class StaticMeshBake : IDisposable
         var (v, n) = (0, 0);
         for (var m = start; m < end; m++)
         {
-            var draw = _members[m];
+            var draw = _members[_order[m]];
             var data = meshes.Get(draw.Renderer.Shape).Data;
             var c = draw.Color;
             for (var i = 0; i < data.VertexCount; i++)
