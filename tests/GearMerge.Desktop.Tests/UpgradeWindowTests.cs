@@ -65,7 +65,9 @@ public sealed class UpgradeWindowTests
         using var data = GameProcess.NewDataFolder();
         SavedGames.WriteWaiting(data.Path, gold: 100_000);
 
-        var result = GameProcess.Run(["--data-dir", data.Path, "--bot", "7", "--frames", "1800", "--fps", "0", "--background-fps", "0"]);
+        // No ads: a simulated advert runs its countdown on the wall clock, and at an uncapped frame rate one
+        // tap on an ad button could hold the bot for the whole run.
+        var result = GameProcess.Run(["--data-dir", data.Path, "--bot", "7", "--frames", "1800", "--fps", "0", "--background-fps", "0", "--ads", "none"]);
 
         Assert.True(result.ExitCode == 0, result.Stderr);
         using var save = SqliteKeyValueStore.Open(Path.Combine(data.Path, "save.db"));
