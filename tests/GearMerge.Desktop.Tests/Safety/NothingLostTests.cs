@@ -223,21 +223,21 @@ public sealed class NothingLostTests
     [MemberData(nameof(RowNames))]
     public void EachRowEndsWithItsCodeAndLineAndLosesNothing(string row)
     {
-        var spec = Rows[row];
-        if (spec.Needs.HasFlag(Needs.OtherUser))
+        var entry = Rows[row];
+        if (entry.Needs.HasFlag(Needs.OtherUser))
             OtherUser.SkipUnlessAvailable();
-        if (spec.Needs.HasFlag(Needs.Screen))
+        if (entry.Needs.HasFlag(Needs.Screen))
             GameProcess.SkipWithoutScreen();
-        using var rig = new Rig(spec.Needs);
-        var args = spec.Arrange(rig);
+        using var rig = new Rig(entry.Needs);
+        var args = entry.Arrange(rig);
         var before = FolderSnapshot.Take(rig.Root);
         var diskBefore = rig.Disk is null ? null : FolderSnapshot.Take(rig.Disk.Path);
 
-        var result = GameProcess.Run(args, window: spec.Window, timeoutSeconds: 120, environment: spec.Environment, asUser: rig.User);
+        var result = GameProcess.Run(args, window: entry.Window, timeoutSeconds: 120, environment: entry.Environment, asUser: rig.User);
 
-        Assert.True(spec.ExitCode == result.ExitCode, $"exit code {result.ExitCode}, not {spec.ExitCode}; stderr:\n{result.Stderr}");
+        Assert.True(entry.ExitCode == result.ExitCode, $"exit code {result.ExitCode}, not {entry.ExitCode}; stderr:\n{result.Stderr}");
         var firstLine = result.Stderr.Split('\n')[0].Replace("[Error] ", "");
-        var expected = spec.FirstLine(rig);
+        var expected = entry.FirstLine(rig);
         if (expected.Length == 0)
             Assert.DoesNotContain("[Error]", result.Stderr);
         else
@@ -246,12 +246,12 @@ public sealed class NothingLostTests
         {
             if (was is null)
                 continue;
-            if (spec.Files == Files.Unchanged)
+            if (entry.Files == Files.Unchanged)
                 was.AssertUnchangedIn(now!);
             else
                 was.AssertKeptIn(now!, "data/save.db", "data/gearmerge.log", "filler");
         }
-        spec.Check?.Invoke(rig, result);
+        entry.Check?.Invoke(rig, result);
     }
 
     private static Row JunkGear(string edit, string key) => new(Needs.Nothing, rig =>
