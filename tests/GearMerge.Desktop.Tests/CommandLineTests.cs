@@ -23,16 +23,18 @@ public class CommandLineTests
         var options = CommandLine.Parse(
         [
             "--data-dir", "/tmp/save here", "--size", "720x1280", "--fps", "0",
-            "--screenshot", "out/shot.png", "--ads", "none", "--headless", "--bot", "-7", "--seconds", "12.5",
+            "--ads", "none", "--headless", "--bot", "-7", "--seconds", "12.5",
             "--background-fps", "0", "--help",
         ]);
 
         Assert.Equal(new DesktopOptions
         {
             DataDir = "/tmp/save here", Width = 720, Height = 1280, Fps = 0,
-            Screenshot = "out/shot.png", Ads = SimulatedAdsMode.None, Headless = true, BotSeed = -7,
+            Ads = SimulatedAdsMode.None, Headless = true, BotSeed = -7,
             Seconds = 12.5f, BackgroundFps = 0, Help = true,
         }, options);
+        // Only a window has a picture to write.
+        Assert.Equal("out/shot.png", CommandLine.Parse(["--screenshot", "out/shot.png", "--frames", "5"]).Screenshot);
         // A headless run is as long as its frames or its seconds, never both.
         Assert.Equal(180, CommandLine.Parse(["--headless", "--frames", "180"]).Frames);
     }
@@ -84,6 +86,7 @@ public class CommandLineTests
     [InlineData("--data-dir --headless", "--data-dir needs a value")]
     [InlineData("--screenshot --frames 5", "--screenshot needs a value")]
     [InlineData("--size abc", "--size wants WIDTHxHEIGHT")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
     public void BadCommandLinesAreRefusedWithOneClearLine(string commandLine, string expected)
     {
         var error = Assert.Throws<UsageException>(() => CommandLine.Parse(commandLine.Split(' ')));

@@ -17,7 +17,7 @@ public static class CommandLine
           --fps N                frame-rate cap, 0 = none (default 60)
           --frames N             quit by itself after N frames; with --headless, run N frames
                                  of 1/60 s (instead of --seconds)
-          --screenshot FILE      write a PNG of the last frame when quitting
+          --screenshot FILE      write a PNG of the last frame when quitting (not with --headless)
           --ads ready|none       the simulated ads always have an ad, or never (default ready)
           --headless             no window: fixed 1/60 s frames as fast as possible
           --bot SEED             play by itself through the pointer, deterministic for SEED
@@ -87,6 +87,8 @@ public static class CommandLine
         }
         if (options.Headless && seen.Contains("--frames") && seen.Contains("--seconds"))
             throw new UsageException("--frames and --seconds both say how long a headless run lasts: give one of them");
+        if (options.Headless && seen.Contains("--screenshot"))
+            throw new UsageException("--screenshot needs the window: a headless run draws no picture");
         return options;
     }
 
