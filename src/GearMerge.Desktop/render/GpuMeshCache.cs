@@ -40,13 +40,20 @@ public sealed unsafe class GpuMeshCache : IDisposable
         _last = null;
     }
 
-    /// <summary>Uploads geometry with its brightness as grey vertex colours (the draw colour tints them).</summary>
-    private static Mesh Upload(MeshData data)
+    /// <summary>A mesh with room for positions, vertex colours and 16-bit indices, as every mesh here has.</summary>
+    internal static Mesh NewColouredMesh(int vertexCount, int triangleCount)
     {
-        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        var mesh = new Mesh(vertexCount, triangleCount);
         mesh.AllocVertices();
         mesh.AllocColors();
         mesh.AllocIndices();
+        return mesh;
+    }
+
+    /// <summary>Uploads geometry with its brightness as grey vertex colours (the draw colour tints them).</summary>
+    private static Mesh Upload(MeshData data)
+    {
+        var mesh = NewColouredMesh(data.VertexCount, data.TriangleCount);
         var positions = mesh.VerticesAs<Vector3>();
         var colors = mesh.ColorsAs<Raylib_cs.Color>();
         var indices = mesh.IndicesAs<ushort>();

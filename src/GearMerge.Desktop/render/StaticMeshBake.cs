@@ -154,10 +154,7 @@ public sealed unsafe class StaticMeshBake : IDisposable
 
     private Mesh Upload(GpuMeshCache meshes, int start, int end, int vertexCount, int triangleCount)
     {
-        var mesh = new Mesh(vertexCount, triangleCount);
-        mesh.AllocVertices();
-        mesh.AllocColors();
-        mesh.AllocIndices();
+        var mesh = GpuMeshCache.NewColouredMesh(vertexCount, triangleCount);
         var positions = mesh.VerticesAs<Vector3>();
         var colors = mesh.ColorsAs<Raylib_cs.Color>();
         var indices = mesh.IndicesAs<ushort>();
