@@ -41,7 +41,7 @@ public sealed class GuideXEventTests
         Shot(x);
         Assert.Equal(0, x.Quit());
 
-        var shots = Directory.GetFiles(data.Path, "screenshot-*.png").Order(StringComparer.Ordinal).Select(PngImage.Load).ToArray();
+        var shots = Shots(data);
         Assert.Equal(6, shots.Length);
         var (step1, step2, step3, step4, step5, closed) = (shots[0], shots[1], shots[2], shots[3], shots[4], shots[5]);
         AssertVeiled(step1, closed, Pixel(at.Upgrade));
@@ -75,7 +75,7 @@ public sealed class GuideXEventTests
         Shot(x);
         Assert.Equal(0, x.Quit());
 
-        var shots = Directory.GetFiles(data.Path, "screenshot-*.png").Order(StringComparer.Ordinal).Select(PngImage.Load).ToArray();
+        var shots = Shots(data);
         Assert.Equal(3, shots.Length);
         var (step1, step2, closed) = (shots[0], shots[1], shots[2]);
         AssertVeiled(step1, closed, Pixel(at.Upgrade));
@@ -101,4 +101,8 @@ public sealed class GuideXEventTests
         x.HoldKey("F12");
         Thread.Sleep(250);
     }
+
+    /// <summary>The F12 pictures the game wrote into the data folder, in name order.</summary>
+    private static PngImage[] Shots(GameProcess.DataFolder data) =>
+        Directory.GetFiles(data.Path, "screenshot-*.png").Order(StringComparer.Ordinal).Select(PngImage.Load).ToArray();
 }
