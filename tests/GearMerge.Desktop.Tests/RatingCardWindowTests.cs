@@ -19,11 +19,7 @@ public class RatingCardWindowTests
     {
         XSession.SkipWithoutTools();
         using var data = FiveGearsMade();
-        var viewport = GameViewport.Fit(540, 960);
-        var points = Points(viewport);
-        var closed = Path.Combine(data.Path, "closed.png");
-        using var x = XSession.Start();
-        x.StartGame(["--data-dir", data.Path, "--size", "540x960", "--background-fps", "0", "--screenshot", closed]);
+        using var x = StartWindow(data, 540, 960, out var points, out var closed);
 
         x.Click(points[Bot.BuyButton]);
         x.HoldKey("F12");
@@ -41,11 +37,7 @@ public class RatingCardWindowTests
     {
         XSession.SkipWithoutTools();
         using var data = FiveGearsMade();
-        var viewport = GameViewport.Fit(1280, 720);
-        var points = Points(viewport);
-        var closed = Path.Combine(data.Path, "closed.png");
-        using var x = XSession.Start();
-        x.StartGame(["--data-dir", data.Path, "--size", "1280x720", "--background-fps", "0", "--screenshot", closed]);
+        using var x = StartWindow(data, 1280, 720, out var points, out var closed);
 
         x.Click(points[Bot.BuyButton]);
         x.Click(points[No]);
@@ -68,6 +60,19 @@ public class RatingCardWindowTests
         save.SetInt("Gold", 300);
         save.Commit();
         return data;
+    }
+
+    /// <summary>
+    /// The game on this save in a real window of this size, and where the card's parts are in it; at quit
+    /// the game pictures its last frame into <paramref name="closed"/>.
+    /// </summary>
+    private static XSession StartWindow(GameProcess.DataFolder data, int width, int height, out Dictionary<string, Vector2> points, out string closed)
+    {
+        points = Points(GameViewport.Fit(width, height));
+        closed = Path.Combine(data.Path, "closed.png");
+        var x = XSession.Start();
+        x.StartGame(["--data-dir", data.Path, "--size", $"{width}x{height}", "--background-fps", "0", "--screenshot", closed]);
+        return x;
     }
 
     /// <summary>Window pixels of the buy button and of the card's parts, from the game's own layout.</summary>
