@@ -26,15 +26,12 @@ public sealed record DropPreview(IReadOnlyList<int> Seats, bool Fits)
         var seatHit = Array.Find(hits, h => h.GameObject!.Tag == EnvMgr.SeatTag);
         if (seatHit.Collider is null || GroupAt(seatHit.GameObject!) is not { } group)
             return null;
-        var seats = GearView.CoveredSeats(held.LevelID, group.ID).FindAll(IsOnBoard);
+        var seats = GearView.CoveredSeats(held.LevelID, group.ID).FindAll(SavedGearCheck.IsSeat);
         // Only a group that is itself the nearest thing under the pointer takes the drop; anything above it sends the gear back.
         var free = gears.canUseSeatLists;
         var fits = nearest == seatHit.GameObject && GearMgr.FitsOn(held.LevelID, group, free.Contains);
         return new DropPreview(seats, fits);
     }
-
-    /// <summary>A seat ID that names one of the machine's 64 cells.</summary>
-    public static bool IsOnBoard(int seat) => seat is >= 0 and <= 77 && seat % 10 < 8;
 
     private static WorkSeatView? GroupAt(Engine.Scene.GameObject hit) =>
         EnvMgr.Instance.workSeats.Find(g => VectorCompare.Same(g.Trans.Position, hit.Transform.Position));
