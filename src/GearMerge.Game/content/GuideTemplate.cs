@@ -39,11 +39,8 @@ public static class GuideTemplate
         root.AddComponent<Button>();
         root.AddComponent<EventPenetrate>();
 
-        var text = Text("Text", root.Transform, new Vector2(1000, 120), new Vector2(0, 420), "", 56, Color.White);
         // A long line shrinks to the veil's width rather than running off the screen.
-        text.BestFit = true;
-        text.BestFitMaxSize = 56;
-        text.BestFitMinSize = 24;
+        var text = Fitted(Text("Text", root.Transform, new Vector2(1000, 120), new Vector2(0, 420), "", 56, Color.White), minSize: 24);
         var shadow = text.GameObject.AddComponent<Shadow>();
         shadow.EffectColor = new Color(0, 0, 0, 0.8f);
         shadow.EffectDistance = new Vector2(3, -3);

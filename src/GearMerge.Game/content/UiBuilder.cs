@@ -57,5 +57,14 @@ internal static class UiBuilder
         return label;
     }
 
+    /// <summary>Lets the label's text shrink from its font size down to <paramref name="minSize"/> to fit its box, rather than run out of it.</summary>
+    public static Label Fitted(Label label, int minSize = 16)
+    {
+        label.BestFit = true;
+        label.BestFitMaxSize = label.FontSize;
+        label.BestFitMinSize = minSize;
+        return label;
+    }
+
     public static Color Rgba(int r, int g, int b, float a = 1) => new(r / 255f, g / 255f, b / 255f, a);
 }

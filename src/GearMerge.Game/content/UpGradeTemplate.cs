@@ -38,6 +38,7 @@ internal static class UpGradeTemplate
         BuildRow(bg.Transform, "btnOffline", -310, UiSprites.Clock, "Offline", "offlineAddition", "$0/h", "$1000/h", "200");
     }
 
+    // Long prices and values shrink to their box rather than spill over the row.
     private static void BuildRow(Transform bg, string name, float y, string icon, string title, string valueName,
         string value, string next, string price)
     {
@@ -63,13 +64,5 @@ internal static class UpGradeTemplate
         Img(free, Badge, UiSprites.Badge, raycast: false);
         Img(Rect("icon", free.Transform, new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(10, 0)), White, UiSprites.Advertisement, raycast: false);
         Fitted(Text("Text", free.Transform, new Vector2(118, 70), new Vector2(35, 0), "FREE", 44, White));
-    }
-
-    // Long prices and values shrink to their box rather than spill over the row.
-    private static void Fitted(Label label)
-    {
-        label.BestFit = true;
-        label.BestFitMaxSize = label.FontSize;
-        label.BestFitMinSize = 16;
     }
 }

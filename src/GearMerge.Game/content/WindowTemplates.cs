@@ -134,10 +134,7 @@ public static class WindowTemplates
         Img(bg, Rgba(20, 20, 20, 0.85f), raycast: false);
         TipAnimation.AddTo(bg);
         // Long messages (a file's path) shrink to fit the box rather than run out of it.
-        var title = Text("txtTitle", bg.Transform, new Vector2(820, 180), Vector2.Zero, "", 48, White);
-        title.BestFit = true;
-        title.BestFitMaxSize = 48;
-        title.BestFitMinSize = 16;
+        Fitted(Text("txtTitle", bg.Transform, new Vector2(820, 180), Vector2.Zero, "", 48, White));
         var close = Stretch("btnClose", box.Transform);
         Img(close, Clear);
         close.AddComponent<Button>();
