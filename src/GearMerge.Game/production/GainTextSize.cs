@@ -1,3 +1,5 @@
+using GearMerge.Gears;
+
 namespace GearMerge.Production;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace GearMerge.Production;
 /// </summary>
 public static class GainTextSize
 {
-    public const int LargestLevel = 11;
+    public const int LargestLevel = GearMgr.bestLevel;
     public const float SmallestScale = 0.28f;
 
     /// <summary>The scale for a gear of the level; full size when no gear is known.</summary>
