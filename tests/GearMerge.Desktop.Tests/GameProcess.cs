@@ -26,14 +26,16 @@ public static class GameProcess
     /// <summary>Runs the game; <paramref name="window"/> false runs it with no display at all.</summary>
     /// <param name="environment">Set after the display is chosen, so it may name a display of its own.</param>
     /// <param name="asUser">Runs it as this other user, "uid:gid" (the tests must run as root to use it).</param>
+    /// <param name="build">The game to run: the test build (run by dotnet) unless told.</param>
     public static Result Run(IEnumerable<string> args, bool window = true, int timeoutSeconds = 60,
-                             IReadOnlyDictionary<string, string>? environment = null, string? asUser = null)
+                             IReadOnlyDictionary<string, string>? environment = null, string? asUser = null,
+                             GameBuild? build = null)
     {
         var exitFile = Path.Combine(Path.GetTempPath(), "gearmerge-exit-" + Guid.NewGuid().ToString("N"));
         var env = new Dictionary<string, string>(environment ?? new Dictionary<string, string>()) { [ExitFileVariable] = exitFile };
         try
         {
-            using var process = Start(args, window, env, asUser);
+            using var process = Start(args, window, env, asUser, build);
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(timeoutSeconds * 1000))
@@ -58,8 +60,10 @@ public static class GameProcess
 
     /// <summary>Starts the game and returns at once; its output is redirected for the caller to read.</summary>
     public static Process Start(IEnumerable<string> args, bool window = true,
-                                IReadOnlyDictionary<string, string>? environment = null, string? asUser = null)
+                                IReadOnlyDictionary<string, string>? environment = null, string? asUser = null,
+                                GameBuild? build = null)
     {
+        build ??= GameBuild.Test;
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
         var command = new List<string>();
         if (asUser is not null)
@@ -68,10 +72,8 @@ public static class GameProcess
         if (underXvfb)
             command.AddRange([XvfbRun ?? throw new InvalidOperationException("xvfb-run not found"), "-a", "-s", "-screen 0 1080x1920x24"]);
         if (underXvfb && environment?.ContainsKey(ExitFileVariable) == true)
-            command.AddRange(["sh", "-c", $"dotnet \"$@\"; code=$?; echo $code > \"${ExitFileVariable}\"; exit $code", "sh"]);
-        else
-            command.Add("dotnet");
-        command.Add(Executable);
+            command.AddRange(["sh", "-c", $"\"$@\"; code=$?; echo $code > \"${ExitFileVariable}\"; exit $code", "sh"]);
+        command.AddRange(build.Command);
         command.AddRange(args);
         start.FileName = command[0];
         foreach (var a in command.Skip(1))

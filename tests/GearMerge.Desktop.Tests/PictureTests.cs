@@ -20,17 +20,20 @@ public sealed class PictureTests
     /// </summary>
     private const int AllowedStrays = 150;
 
-    public static TheoryData<string, int> Pictures => new()
+    /// <summary>Each picture from the test build and from the release build, which is compiled ahead of time.</summary>
+    public static TheoryData<string, int, bool> Pictures => new()
     {
         // Nothing moves on the start screen: a later frame is as steady as the first.
-        { "start-screen", 30 },
+        { "start-screen", 30, false },
+        { "start-screen", 30, true },
         // Powered gears turn at the window's own pace: only the first frame (no time passed) is the same every run.
-        { "full-board", 1 },
+        { "full-board", 1, false },
+        { "full-board", 1, true },
     };
 
     [SkippableTheory]
     [MemberData(nameof(Pictures))]
-    public void TheDrawnPictureMatchesItsReference(string name, int frames)
+    public void TheDrawnPictureMatchesItsReference(string name, int frames, bool release)
     {
         GameProcess.SkipWithoutScreen();
         using var data = GameProcess.NewDataFolder();
@@ -40,11 +43,12 @@ public sealed class PictureTests
             SavedGames.WriteStarted(data.Path);
         var shot = Path.Combine(data.Path, name + ".png");
 
-        var result = GameProcess.Run(["--data-dir", data.Path, "--frames", frames.ToString(), "--fps", "0", "--background-fps", "0", "--screenshot", shot]);
+        var result = GameProcess.Run(["--data-dir", data.Path, "--frames", frames.ToString(), "--fps", "0", "--background-fps", "0", "--screenshot", shot],
+                                    build: release ? GameBuild.Release : GameBuild.Test);
 
         Assert.True(result.ExitCode == 0, result.Stderr);
         var reference = ReferencePath(name);
-        if (System.Environment.GetEnvironmentVariable(UpdateVariable) == "1")
+        if (System.Environment.GetEnvironmentVariable(UpdateVariable) == "1" && !release)
             File.Copy(shot, reference, overwrite: true);
         var expected = PngImage.Load(reference);
         var actual = PngImage.Load(shot);
@@ -52,7 +56,7 @@ public sealed class PictureTests
         var strays = Strays(expected, actual);
         if (strays.Count > AllowedStrays)
         {
-            var kept = Path.Combine(AppContext.BaseDirectory, "pictures", name + ".actual.png");
+            var kept = Path.Combine(AppContext.BaseDirectory, "pictures", name + (release ? ".release" : "") + ".actual.png");
             Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
             File.Copy(shot, kept, overwrite: true);
             Assert.Fail($"{strays.Count} pixels of {name} differ from {reference} (at most {AllowedStrays} may), " +

@@ -4,7 +4,8 @@ namespace GearMerge.Engine.Storage;
 
 /// <summary>
 /// The JSON form of a saved list: an object whose only member "target" is the array, written without
-/// blanks, e.g. {"target":[3,7,12]}.
+/// blanks, e.g. {"target":[3,7,12]}. The game saves lists of numbers and of texts only; they are written and
+/// read element by element, so no reflection-based serializer is needed in the ahead-of-time build.
 /// </summary>
 public static class SavedListJson
 {
@@ -15,13 +16,12 @@ public static class SavedListJson
         {
             writer.WriteStartObject();
             writer.WritePropertyName("target");
-            // The game saves lists of numbers and texts: written directly, without the serializer's start-up.
             if (items is IEnumerable<int> numbers)
                 WriteArray(writer, numbers, static (w, n) => w.WriteNumberValue(n));
             else if (items is IEnumerable<string?> texts)
                 WriteArray(writer, texts, static (w, t) => { if (t is null) w.WriteNullValue(); else w.WriteStringValue(t); });
             else
-                JsonSerializer.Serialize(writer, items.ToList());
+                throw Unsupported<T>();
             writer.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
@@ -39,11 +39,13 @@ public static class SavedListJson
                 return new List<T>();
             if (target.ValueKind == JsonValueKind.Null)
                 return new List<T>();
-            if (typeof(T) == typeof(int) && target.ValueKind == JsonValueKind.Array)
+            if (target.ValueKind != JsonValueKind.Array)
+                throw new FormatException($"the saved list's \"target\" is {target.ValueKind}, not an array");
+            if (typeof(T) == typeof(int))
                 return (List<T>)(object)ReadArray(target, static e => e.GetInt32());
-            if (typeof(T) == typeof(string) && target.ValueKind == JsonValueKind.Array)
+            if (typeof(T) == typeof(string))
                 return (List<T>)(object)ReadArray(target, static e => e.ValueKind == JsonValueKind.Null ? null! : e.GetString()!);
-            return target.Deserialize<List<T>>() ?? new List<T>();
+            throw Unsupported<T>();
         }
         catch (JsonException exception)
         {
@@ -54,6 +56,9 @@ public static class SavedListJson
             throw new FormatException(exception.Message, exception);
         }
     }
+
+    private static NotSupportedException Unsupported<T>() =>
+        new($"a saved list holds numbers or texts, not {typeof(T).Name}");
 
     private static void WriteArray<T>(Utf8JsonWriter writer, IEnumerable<T> items, Action<Utf8JsonWriter, T> write)
     {

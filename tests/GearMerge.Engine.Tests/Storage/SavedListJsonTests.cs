@@ -57,4 +57,11 @@ public sealed class SavedListJsonTests
         Assert.Equal("{\"target\":[\"\\u9F7F\\u8F6E\",\"say \\u0022hi\\u0022\",\"a\\\\b\"]}", written);
         Assert.Equal(texts, SavedListJson.Read<string>(written));
     }
+
+    [Fact]
+    public void Lists_of_other_elements_are_refused_rather_than_written_in_a_form_the_game_cannot_read()
+    {
+        Assert.Throws<NotSupportedException>(() => SavedListJson.Write(new List<double> { 1.5 }));
+        Assert.Throws<NotSupportedException>(() => SavedListJson.Read<double>("{\"target\":[1.5]}"));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Resources;
@@ -88,7 +89,7 @@ public static class D2TableMgr
     /// One list element of a cell. An empty piece is the type's zero value ("" for text); a piece that does
     /// not parse is logged and gives null.
     /// </summary>
-    public static object? ParseValue(string _value, Type _type)
+    public static object? ParseValue(string _value, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type _type)
     {
         if (string.IsNullOrEmpty(_value))
             return _type == typeof(string) ? "" : _type.IsValueType ? Activator.CreateInstance(_type) : null;

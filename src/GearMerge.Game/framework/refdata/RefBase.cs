@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using GearMerge.Engine.Diagnostics;
 
@@ -69,7 +70,8 @@ public abstract class RefBase
     protected TEnum GetEnum<TEnum>(string key) where TEnum : struct, Enum => (TEnum)GetEnum(key, typeof(TEnum));
 
     /// <summary>The cell split at ';', each piece converted by <see cref="D2TableMgr.ParseValue"/>.</summary>
-    protected List<T> GetList<T>(string key, Type? _type = null)
+    protected List<T> GetList<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T>(
+        string key, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type? _type = null)
     {
         var list = new List<T>();
         if (!TryCell(key, out var cell) || cell.Length == 0)
