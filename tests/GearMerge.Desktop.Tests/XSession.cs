@@ -72,12 +72,12 @@ public sealed class XSession : IDisposable
         server.WaitForExit(5000);
     }
 
-    /// <summary>Starts the game on this screen and waits until its window shows.</summary>
-    public void StartGame(IEnumerable<string> args)
+    /// <summary>Starts the game (the test build unless told) on this screen and waits until its window shows.</summary>
+    public void StartGame(IEnumerable<string> args, GameBuild? build = null)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(GameProcess.Executable);
-        foreach (var a in args)
+        var command = (build ?? GameBuild.Test).Command;
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in command.Skip(1).Concat(args))
             start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = Display;
         start.Environment.Remove("WAYLAND_DISPLAY");
@@ -120,18 +120,23 @@ public sealed class XSession : IDisposable
     /// <summary>What the window shows now, read back from the X server.</summary>
     public PngImage Picture() => XScreenPicture.Of(Display, ulong.Parse(Window, CultureInfo.InvariantCulture));
 
-    /// <summary>A drag in window pixels: press, the moves, release, each a little apart in time as a hand's are.</summary>
-    public void Drag(Vector2 from, Vector2 to, int moves)
+    /// <summary>
+    /// A drag in window pixels: press, the moves, release, each a little apart in time as a hand's are.
+    /// The hand rests <paramref name="stillAfterPress"/> ms after the press and lets go
+    /// <paramref name="stillBeforeRelease"/> ms after the last move (0: at once, as a flick does).
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int moves, int stillAfterPress = 60, int stillBeforeRelease = 100)
     {
         MoveTo(from);
         Run("mousedown", "1");
-        Thread.Sleep(60);
+        Thread.Sleep(stillAfterPress);
         for (var i = 1; i <= moves; i++)
         {
             MoveTo(Vector2.Lerp(from, to, i / (float)moves));
-            Thread.Sleep(40);
+            if (i < moves)
+                Thread.Sleep(40);
         }
-        Thread.Sleep(60);
+        Thread.Sleep(stillBeforeRelease);
         Run("mouseup", "1");
         Thread.Sleep(300);
     }

@@ -46,7 +46,8 @@ public static unsafe class DesktopApp
                 Raylib.SetWindowMinSize(120, 200);
                 // Esc is the back key: it closes what is open first (BackKey), and quits only from the main screen.
                 Raylib.SetExitKey(KeyboardKey.Null);
-                Raylib.SetTargetFPS(options.Fps);
+                // The window's own frame wait ends in a busy wait on the clock; FramePacer sleeps the whole wait instead.
+                Raylib.SetTargetFPS(0);
                 using var renderer = new SceneRenderer(font.GetAwaiter().GetResult());
                 var start = starting.GetAwaiter().GetResult();
                 if (start.Failure is { } failure)
@@ -58,7 +59,7 @@ public static unsafe class DesktopApp
                         console.Discard();
                     else
                         console.Release();
-                    StartupFailureScreen.Show(renderer.Text, failure.Message, start.Store.Path, options.Frames, screenshot, SaveScreenshot);
+                    StartupFailureScreen.Show(renderer.Text, failure.Message, start.Store.Path, options.Fps, options.Frames, screenshot, SaveScreenshot);
                     return 1;
                 }
                 console.Release();
@@ -90,7 +91,6 @@ public static unsafe class DesktopApp
     private static void Play(DesktopOptions options, GameHost host, SceneRenderer renderer, SimulatedAds ads, string dataDir,
                              string? screenshot, System.Diagnostics.Stopwatch started)
     {
-        var fpsCap = options.Fps;
         var viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         using var target = new ViewportTarget();
         var overlay = new AdOverlay(ads);
@@ -115,6 +115,8 @@ public static unsafe class DesktopApp
         }
 
         var frames = 0;
+        var pacer = new FramePacer(new MonotonicClock());
+        var waited = false;
         var loop = System.Diagnostics.Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose())
         {
@@ -125,11 +127,6 @@ public static unsafe class DesktopApp
             world.Screen.Height = viewport.Height;
             world.Screen.Focused = foreground;
             var cap = FrameTiming.TargetFps(foreground, options.Fps, options.BackgroundFps);
-            if (cap != fpsCap)
-            {
-                fpsCap = cap;
-                Raylib.SetTargetFPS(cap);
-            }
 
             keys.Read();
             if (keys.WasPressed(KeyboardKey.Escape) && !BackKey.Press(overlay))
@@ -139,7 +136,7 @@ public static unsafe class DesktopApp
             else if (script is not null)
                 script.BeforeFrame();
             else
-                pointer.Feed(world.Service<EventSystem>(), overlay, mouseButtons!, viewport);
+                pointer.Feed(world.Service<EventSystem>(), overlay, mouseButtons!, viewport, waited);
             host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
             if (frames == 0 && host.Store is SqliteKeyValueStore { MovedAsidePath: { } keptAt })
                 HostTips.SaveMovedAside(keptAt);
@@ -171,6 +168,8 @@ public static unsafe class DesktopApp
             }
             if (last)
                 break;
+            // After the window has polled its input: the next frame reads the pointer afresh if this waited.
+            waited = pacer.WaitForNextFrame(cap);
         }
         if (options.Frames is null && screenshot is not null)
         {

@@ -10,7 +10,7 @@ namespace GearMerge.Desktop.App;
 /// </summary>
 public static class StartupFailureScreen
 {
-    public static void Show(TextPainter text, string reason, string savePath, int? frameLimit, string? screenshot, Action<string> saveScreenshot)
+    public static void Show(TextPainter text, string reason, string savePath, int fps, int? frameLimit, string? screenshot, Action<string> saveScreenshot)
     {
         var lines = new List<string> { "Gear Merge could not start", "" };
         lines.AddRange(Wrap(reason, 34));
@@ -18,6 +18,7 @@ public static class StartupFailureScreen
         lines.Add("Your save is kept as it was:");
         lines.AddRange(Wrap(savePath, 34));
         var frames = 0;
+        var pacer = new FramePacer(new MonotonicClock());
         while (!Raylib.WindowShouldClose())
         {
             Raylib.BeginDrawing();
@@ -29,6 +30,7 @@ public static class StartupFailureScreen
             Raylib.EndDrawing();
             if (last)
                 break;
+            pacer.WaitForNextFrame(fps);
         }
     }
 

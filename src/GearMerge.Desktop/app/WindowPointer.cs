@@ -15,10 +15,10 @@ public sealed class WindowPointer
     private bool _down;
     private Vector2 _last;
 
-    /// <summary>Feeds this frame's real mouse.</summary>
-    public void Feed(EventSystem events, AdOverlay overlay, WindowMouse mouse, GameViewport viewport)
+    /// <summary>Feeds this frame's real mouse; <paramref name="afterWait"/>: the frame began with a wait (see <see cref="WindowMouse.Read"/>).</summary>
+    public void Feed(EventSystem events, AdOverlay overlay, WindowMouse mouse, GameViewport viewport, bool afterWait)
     {
-        var at = mouse.Read(_changes);
+        var at = mouse.Read(_changes, afterWait);
         Feed(events, overlay, at, _changes, viewport);
     }
 

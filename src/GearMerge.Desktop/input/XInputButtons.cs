@@ -96,6 +96,9 @@ public sealed unsafe class XInputButtons : IDisposable
         return map;
     }
 
+    /// <summary>The connection the events are read on, for other questions about the pointer; 0 once closed.</summary>
+    internal nint Display => _display;
+
     /// <summary>Appends the left button's changes since the last read, oldest first, without waiting.</summary>
     public void Read(List<ButtonChange> changes)
     {

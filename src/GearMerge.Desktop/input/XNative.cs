@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace GearMerge.Desktop.Input;
 
-/// <summary>The few calls into libX11 and libXi that reading raw button events on a connection of our own takes.</summary>
+/// <summary>The few calls into libX11 and libXi that reading raw button events and the pointer on a connection of our own takes.</summary>
 internal static unsafe partial class XNative
 {
     private const string X11 = "libX11.so.6";
@@ -12,6 +12,7 @@ internal static unsafe partial class XNative
     public const int XIAllMasterDevices = 1;
     public const int XI_RawButtonPress = 15;
     public const int XI_RawButtonRelease = 16;
+    public const nuint XA_CARDINAL = 6;
 
     [StructLayout(LayoutKind.Sequential)]
     public struct XIEventMask
@@ -89,6 +90,28 @@ internal static unsafe partial class XNative
 
     [LibraryImport(X11)]
     public static partial int XGetPointerMapping(nint display, byte* map, int count);
+
+    [LibraryImport(X11)]
+    public static partial int XQueryPointer(nint display, nuint window, out nuint root, out nuint child,
+                                            out int rootX, out int rootY, out int windowX, out int windowY, out uint buttons);
+
+    [LibraryImport(X11)]
+    public static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport(X11)]
+    public static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete,
+                                                 nuint type, out nuint actualType, out int actualFormat, out nuint count,
+                                                 out nuint bytesAfter, out byte* value);
+
+    [LibraryImport(X11)]
+    public static partial int XFree(void* data);
+
+    /// <summary>Xlib's error handler is one for the whole process; returns the one it replaces.</summary>
+    [LibraryImport(X11)]
+    public static partial nint XSetErrorHandler(nint handler);
 
     [LibraryImport(Xi)]
     public static partial int XIQueryVersion(nint display, ref int major, ref int minor);

@@ -1,0 +1,26 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using static GearMerge.Desktop.Input.XNative;
+
+namespace GearMerge.Desktop.Input;
+
+/// <summary>
+/// While it lasts, an X error makes the call that caused it fail instead of ending the process, which is what
+/// Xlib's own handler does. Asking about other clients' windows needs it: any of them may be gone by the time
+/// the request arrives. Xlib keeps one handler for every connection, so this is kept to a few calls on the
+/// window's own thread, each of which waits for its reply (an error is handled before the call returns).
+/// </summary>
+internal readonly unsafe struct XErrorsIgnored : IDisposable
+{
+    private readonly nint _previous;
+
+    private XErrorsIgnored(nint previous) => _previous = previous;
+
+    public static XErrorsIgnored Begin() =>
+        new(XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&Ignore));
+
+    public void Dispose() => XSetErrorHandler(_previous);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int Ignore(nint display, nint error) => 0;
+}
