@@ -108,15 +108,16 @@ public class HostTipsTests
     }
 
     [SkippableTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void F12WritesTheFileTheReadmeNamesAndATipSaysSo(bool held)
+    [InlineData(true, 60)]
+    [InlineData(false, 60)]
+    [InlineData(false, 10)]
+    public void F12WritesTheFileTheReadmeNamesAndATipSaysSo(bool held, int fps)
     {
         XSession.SkipWithoutTools();
         using var data = GameProcess.NewDataFolder();
         SavedBoardFile.Write(data.Path, []);
         using var x = XSession.Start();
-        x.StartGame(["--data-dir", data.Path, "--background-fps", "0"]);
+        x.StartGame(["--data-dir", data.Path, "--fps", fps.ToString(System.Globalization.CultureInfo.InvariantCulture), "--background-fps", "0"]);
 
         // Held as a finger holds it, or tapped so quickly that it is up again before the window looks.
         if (held)

@@ -5,11 +5,14 @@ namespace GearMerge.Desktop.Tests;
 /// <summary>Keys as the X server delivers them to the real window: Esc goes back a step before it quits.</summary>
 public class RealKeyTests
 {
-    [SkippableFact]
-    public void EscClosesTheOpenUpgradeWindowFirstAndQuitsOnlyFromTheMainScreen()
+    /// <summary>At the usual rate, and at a slow one, where a key arrives while the frame waits.</summary>
+    [SkippableTheory]
+    [InlineData(60)]
+    [InlineData(10)]
+    public void EscClosesTheOpenUpgradeWindowFirstAndQuitsOnlyFromTheMainScreen(int fps)
     {
         XSession.SkipWithoutTools();
-        using var game = new RealGame(SavedGames.WriteStarted);
+        using var game = new RealGame(SavedGames.WriteStarted, fps: fps);
         var x = game.X;
         var main = x.Picture();
         x.Click(RealHand.Ui(RealHand.UpgradeButton));
