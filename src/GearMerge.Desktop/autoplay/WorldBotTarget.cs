@@ -65,8 +65,7 @@ public sealed class WorldBotTarget : IBotTarget
     {
         if (!node.ActiveSelf)
             return null;
-        var full = node.Transform.Path;
-        if (full == path || full.EndsWith("/" + path, StringComparison.Ordinal))
+        if (node.Transform.PathEndsWith(path))
             return node;
         for (var i = 0; i < node.Transform.ChildCount; i++)
         {

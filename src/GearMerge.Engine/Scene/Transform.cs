@@ -244,6 +244,29 @@ public class Transform : Component
     /// <summary>The scene path of this transform, e.g. "UIRoot/Normal/Win_MainWindow".</summary>
     public string Path => _parent is null ? GameObject.Name : _parent.Path + "/" + GameObject.Name;
 
+    /// <summary>
+    /// True when <see cref="Path"/> is <paramref name="suffix"/> or ends with "/" and it, as ordinal text. Compared
+    /// name by name from here up without building the path: searches ask this of every object in the scene.
+    /// </summary>
+    public bool PathEndsWith(string suffix)
+    {
+        var unmatched = suffix.Length;
+        for (var t = this; ; t = t._parent)
+        {
+            var name = t.GameObject.Name;
+            var taken = Math.Min(name.Length, unmatched);
+            if (!name.AsSpan(name.Length - taken).SequenceEqual(suffix.AsSpan(unmatched - taken, taken)))
+                return false;
+            unmatched -= taken;
+            // All of it matched: the path ends there, or a separator comes before it.
+            if (unmatched == 0)
+                return taken == name.Length || name[name.Length - taken - 1] == '/';
+            if (t._parent is null || suffix[unmatched - 1] != '/')
+                return false;
+            unmatched--;
+        }
+    }
+
     /// <summary>Called after a move to another parent, before activation hooks run; layout transforms re-lay here.</summary>
     private protected virtual void OnParentChanged(Transform? oldParent, Vector3 oldLocalPosition, bool keepWorld) { }
 

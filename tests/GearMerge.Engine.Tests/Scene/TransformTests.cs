@@ -62,6 +62,48 @@ public sealed class TransformTests : IDisposable
     }
 
     [Theory]
+    [InlineData("btnGear", true)]
+    [InlineData("Win_MainWindow/btnBG/btnGear", true)]
+    [InlineData("UIRoot/Normal/Win_MainWindow/btnBG/btnGear", true)]
+    [InlineData("nGear", false)]
+    [InlineData("/btnGear", false)]
+    [InlineData("Norma/Win_MainWindow/btnBG/btnGear", false)]
+    [InlineData("x/UIRoot/Normal/Win_MainWindow/btnBG/btnGear", false)]
+    [InlineData("/UIRoot/Normal/Win_MainWindow/btnBG/btnGear", false)]
+    [InlineData("Win_MainWindow/btnBG", false)]
+    public void A_path_ends_with_whole_names_only(string suffix, bool expected)
+    {
+        var root = _world.Create("UIRoot");
+        var window = _world.Create("Win_MainWindow", _world.Create("Normal", root));
+        var button = _world.Create("btnGear", _world.Create("btnBG", window)).Transform;
+
+        Assert.Equal(expected, button.PathEndsWith(suffix));
+    }
+
+    [Theory]
+    // Names may hold a slash or be empty; the answer is still the one the path's text gives.
+    [InlineData("a/b", "c", "b/c", true)]
+    [InlineData("a/b", "c", "a/b/c", true)]
+    [InlineData("a/b", "c", "/b/c", false)]
+    [InlineData("a", "b/", "", true)]
+    [InlineData("a", "b/", "/", false)]
+    [InlineData("a", "", "", true)]
+    [InlineData("a", "", "a/", true)]
+    [InlineData("a", "", "/", false)]
+    [InlineData("", "b", "/b", true)]
+    [InlineData("", "b", "//b", false)]
+    [InlineData("a", "b", "a/", false)]
+    [InlineData("a", "b", "", false)]
+    public void A_path_suffix_over_names_with_slashes_or_none_reads_as_the_path_text(string parentName, string childName, string suffix, bool expected)
+    {
+        var child = _world.Create(childName, _world.Create(parentName)).Transform;
+
+        var full = child.Path;
+        Assert.Equal(full == suffix || full.EndsWith("/" + suffix, StringComparison.Ordinal), expected);
+        Assert.Equal(expected, child.PathEndsWith(suffix));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(10f, 20f, 30f)]
     [InlineData(90f, 0f, 0f)]
