@@ -5,7 +5,8 @@ public abstract class Component
 {
     private GameObject? _gameObject;
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+    // The throw lives in its own method so that this getter, read everywhere every frame, stays small enough to inline.
+    public GameObject GameObject => _gameObject ?? throw NotAttached();
 
     public Transform Transform => GameObject.Transform;
 
@@ -31,6 +32,8 @@ public abstract class Component
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+
+    private InvalidOperationException NotAttached() => new($"{GetType().Name} is not attached");
 
     public override string ToString() => _gameObject is null ? GetType().Name : $"{GameObject.Name} ({GetType().Name})";
 }

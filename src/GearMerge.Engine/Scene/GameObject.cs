@@ -80,8 +80,9 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T match && !c.IsDestroyed)
+        // Indexed: the list's enumerator is not inlined in shared generic code, and this runs for every object the UI walks.
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i] is T match && !_components[i].IsDestroyed)
                 return match;
         return null;
     }

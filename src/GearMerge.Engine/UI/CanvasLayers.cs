@@ -46,7 +46,7 @@ public sealed class CanvasLayers
     {
         if (!node.ActiveSelf)
             return;
-        var canvas = node.GetComponent<Canvas>();
+        var canvas = CanvasOf(node);
         if (canvas is not null)
         {
             if (!canvas.Enabled)
@@ -64,6 +64,16 @@ public sealed class CanvasLayers
         var transform = node.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
             Visit(transform.GetChild(i).GameObject, layer);
+    }
+
+    /// <summary>As GetComponent&lt;Canvas&gt;: the sealed type tests in one compare, where the generic search needs a cast helper per component.</summary>
+    private static Canvas? CanvasOf(GameObject node)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Canvas { IsDestroyed: false } canvas)
+                return canvas;
+        return null;
     }
 
     private int AddLayer(Canvas canvas)
