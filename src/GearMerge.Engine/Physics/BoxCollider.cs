@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace GearMerge.Engine.Physics;
 
@@ -42,30 +43,11 @@ public sealed class BoxCollider : Collider
         var enter = float.NegativeInfinity;
         var exit = float.PositiveInfinity;
         var enterAxis = -1;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var o = origin[axis];
-            var d = direction[axis];
-            var h = half[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < -h || o > h)
-                    return false;
-                continue;
-            }
-            var t1 = (-h - o) / d;
-            var t2 = (h - o) / d;
-            if (t1 > t2)
-                (t1, t2) = (t2, t1);
-            if (t1 > enter)
-            {
-                enter = t1;
-                enterAxis = axis;
-            }
-            exit = MathF.Min(exit, t2);
-            if (enter > exit)
-                return false;
-        }
+        // The three slabs one after another, not in a loop: an indexed vector component goes through memory.
+        if (!Slab(origin.X, direction.X, half.X, 0, ref enter, ref exit, ref enterAxis)
+            || !Slab(origin.Y, direction.Y, half.Y, 1, ref enter, ref exit, ref enterAxis)
+            || !Slab(origin.Z, direction.Z, half.Z, 2, ref enter, ref exit, ref enterAxis))
+            return false;
         if (enterAxis < 0 || enter < 0f)
             return false;
 
@@ -76,5 +58,25 @@ public sealed class BoxCollider : Collider
         normal = Vector3.Normalize(worldNormal);
         distance = enter;
         return true;
+    }
+
+    /// <summary>Narrows the ray's span inside the box to one axis's slab; false once the span is empty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float o, float d, float h, int axis, ref float enter, ref float exit, ref int enterAxis)
+    {
+        if (MathF.Abs(d) < 1e-12f)
+            return !(o < -h || o > h);
+        var t1 = (-h - o) / d;
+        var t2 = (h - o) / d;
+        if (t1 > t2)
+            (t1, t2) = (t2, t1);
+        if (t1 > enter)
+        {
+            enter = t1;
+            enterAxis = axis;
+        }
+        exit = MathF.Min(exit, t2);
+        // Written as the negation: a NaN leaves the span open.
+        return !(enter > exit);
     }
 }
