@@ -129,7 +129,13 @@ public class ProductionMgr : Singleton<ProductionMgr>
         }
         PowerSeatList.Add(0);
         for (int pass = 0; pass < PowerSearchPasses; pass++)
+        {
+            int before = PowerSeatList.Count;
             FindPowerSeat();
+            // A pass that powers no new seat leaves the next one the very same lists, so no later pass can either.
+            if (PowerSeatList.Count == before)
+                break;
+        }
         FindPowerGear();
         FindActGearLight();
         DownPlay();
