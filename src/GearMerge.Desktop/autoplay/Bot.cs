@@ -102,10 +102,14 @@ public sealed class Bot
         if (gears.curGearViewlists.Any(g => g.WorkSeatID.Contains(0)))
             return false;
         var choices = new List<(GearView Gear, WorkSeatView Group)>();
-        foreach (var gear in gears.GearViewlists.Where(Grabbable))
+        foreach (var gear in gears.GearViewlists)
+        {
+            // Asked only of a gear with a group to go to: the raycast behind it is the dear part of the plan.
+            bool? grabbable = null;
             foreach (var group in EnvMgr.Instance.workSeats)
-                if (group.ID.Contains(0) && Fits(gear, group))
+                if (group.ID.Contains(0) && Fits(gear, group) && (grabbable ??= Grabbable(gear)))
                     choices.Add((gear, group));
+        }
         if (choices.Count == 0)
             return false;
         var (chosen, target) = choices[_random.Next(choices.Count)];
