@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace GearMerge.Engine.Scene;
 
 /// <summary>Anything attached to a <see cref="GameObject"/>. Plain data components derive from this directly.</summary>
@@ -6,7 +8,7 @@ public abstract class Component
     private GameObject? _gameObject;
 
     // The throw lives in its own method so that this getter, read everywhere every frame, stays small enough to inline.
-    public GameObject GameObject => _gameObject ?? throw NotAttached();
+    public GameObject GameObject => _gameObject ?? NotAttached();
 
     public Transform Transform => GameObject.Transform;
 
@@ -33,7 +35,8 @@ public abstract class Component
 
     public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
 
-    private InvalidOperationException NotAttached() => new($"{GetType().Name} is not attached");
+    [DoesNotReturn]
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached");
 
     public override string ToString() => _gameObject is null ? GetType().Name : $"{GameObject.Name} ({GetType().Name})";
 }
