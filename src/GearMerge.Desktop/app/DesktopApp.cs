@@ -32,7 +32,7 @@ public static unsafe class DesktopApp
             // Raylib's own F12 capture writes into the working directory: make that the data folder.
             System.Environment.CurrentDirectory = dataDir;
             var ads = new SimulatedAds(options.Ads);
-            var analytics = session.NewAnalytics();
+            using var analytics = session.NewAnalytics();
             // The save, the game's first frame and the typeface need no window: they are made on workers while
             // the window opens. The game starts at the size asked for; each frame passes it the window's own.
             // Threads of their own that end with their work, rather than pool threads that stay for the whole run.

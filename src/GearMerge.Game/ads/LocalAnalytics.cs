@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using GearMerge.Engine.Diagnostics;
 
@@ -9,7 +9,7 @@ namespace GearMerge.Ads;
 /// Analytics kept on the device: every event is logged, remembered in memory and, when a file is given,
 /// appended to it as one JSON object per line.
 /// </summary>
-public sealed class LocalAnalytics : IAnalytics
+public sealed class LocalAnalytics : IAnalytics, IDisposable
 {
     private const string ServiceSuffix = " to local analytics";
 
@@ -17,11 +17,17 @@ public sealed class LocalAnalytics : IAnalytics
     private readonly Func<DateTime> m_utcNow;
     private readonly List<string> m_designEvents = new();
     private readonly List<string> m_appEvents = new();
+    private readonly ArrayBufferWriter<byte> m_line = new();
+    private readonly Utf8JsonWriter m_json;
+    // Opened at the first line and kept: a game sends thousands of events an hour, and opening and closing the
+    // file for each cost more than the game's own work. Each line is still handed whole to the system at once.
+    private FileStream? m_file;
 
     public LocalAnalytics(string? filePath = null, Func<DateTime>? utcNow = null)
     {
         m_filePath = filePath;
         m_utcNow = utcNow ?? (() => DateTime.UtcNow);
+        m_json = new Utf8JsonWriter(m_line);
     }
 
     public string? FilePath => m_filePath;
@@ -45,47 +51,72 @@ public sealed class LocalAnalytics : IAnalytics
         Append("app", eventName, properties);
     }
 
+    /// <summary>Closes the file; a later event opens it again.</summary>
+    public void Dispose() => CloseFile();
+
     private void Append(string kind, string eventName, IReadOnlyDictionary<string, object>? properties)
     {
         if (string.IsNullOrEmpty(m_filePath))
             return;
-        var line = ToJsonLine(kind, eventName, properties);
+        WriteJsonLine(kind, eventName, properties);
         try
         {
-            var folder = Path.GetDirectoryName(m_filePath);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            File.AppendAllText(m_filePath, line + "\n");
+            m_file ??= OpenFile(m_filePath);
+            m_file.Write(m_line.WrittenSpan);
         }
         catch (IOException exception)
         {
-            // Losing an analytics line must never stop the game.
+            // Losing an analytics line must never stop the game; the next event tries the file afresh.
+            CloseFile();
             Log.Warning("Analytics file not written: " + exception.Message);
         }
         catch (UnauthorizedAccessException exception)
         {
+            CloseFile();
             Log.Warning("Analytics file not written: " + exception.Message);
         }
     }
 
-    private string ToJsonLine(string kind, string eventName, IReadOnlyDictionary<string, object>? properties)
+    private static FileStream OpenFile(string path)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+        // Unbuffered: each line goes to the file in one write, as soon as it is made.
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+    }
+
+    private void CloseFile()
+    {
+        var file = m_file;
+        m_file = null;
+        try
         {
-            json.WriteStartObject();
-            json.WriteString("time", m_utcNow().ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
-            json.WriteString("kind", kind);
-            json.WriteString("name", eventName);
-            if (properties is { Count: > 0 })
-            {
-                json.WriteStartObject("properties");
-                foreach (var (key, value) in properties)
-                    json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture));
-                json.WriteEndObject();
-            }
-            json.WriteEndObject();
+            file?.Dispose();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        catch (IOException)
+        {
+            // Every line was written when it was made; nothing is left to lose.
+        }
+    }
+
+    private void WriteJsonLine(string kind, string eventName, IReadOnlyDictionary<string, object>? properties)
+    {
+        m_line.Clear();
+        m_json.Reset(m_line);
+        m_json.WriteStartObject();
+        m_json.WriteString("time", m_utcNow().ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
+        m_json.WriteString("kind", kind);
+        m_json.WriteString("name", eventName);
+        if (properties is { Count: > 0 })
+        {
+            m_json.WriteStartObject("properties");
+            foreach (var (key, value) in properties)
+                m_json.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture));
+            m_json.WriteEndObject();
+        }
+        m_json.WriteEndObject();
+        m_json.Flush();
+        m_line.Write("\n"u8);
     }
 }

@@ -45,6 +45,7 @@ public sealed class HeadlessGame : IDisposable
         catch
         {
             Log.RemoveSink(logs);
+            analytics.Dispose();
             throw;
         }
     }
@@ -151,6 +152,7 @@ public sealed class HeadlessGame : IDisposable
             return;
         m_disposed = true;
         m_host.Dispose();
+        m_analytics.Dispose();
         Log.RemoveSink(m_logs);
         CultureInfo.CurrentCulture = m_culture;
         CultureInfo.CurrentUICulture = m_uiCulture;

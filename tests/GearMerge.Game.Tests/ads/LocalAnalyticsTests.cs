@@ -1,5 +1,6 @@
 using System.Text.Json;
 using GearMerge.Ads;
+using GearMerge.Engine.Diagnostics;
 
 namespace GearMerge.Game.Tests.Ads;
 
@@ -42,6 +43,34 @@ public sealed class LocalAnalyticsTests : IDisposable
         new LocalAnalytics(path).DesignEvent("achieveGoalGear:2");
 
         Assert.Equal(2, File.ReadAllLines(path).Length);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_costs_a_warning_per_event_and_is_tried_again_at_the_next()
+    {
+        // The analytics folder's place is taken by a file, so the folder cannot be made.
+        Directory.CreateDirectory(m_folder);
+        var blocker = Path.Combine(m_folder, "blocker");
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, "analytics.jsonl");
+        var logs = new ListLogSink();
+        Log.AddSink(logs);
+        try
+        {
+            using var analytics = new LocalAnalytics(path);
+            analytics.DesignEvent("first");
+            analytics.DesignEvent("second");
+            File.Delete(blocker);
+            analytics.DesignEvent("third");
+
+            Assert.Equal(2, logs.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.StartsWith("Analytics file not written", StringComparison.Ordinal)));
+            Assert.Equal(new[] { "third" }, File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+            Assert.Equal(new[] { "first", "second", "third" }, analytics.DesignEvents);
+        }
+        finally
+        {
+            Log.RemoveSink(logs);
+        }
     }
 
     [Fact]
