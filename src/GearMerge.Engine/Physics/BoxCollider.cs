@@ -6,9 +6,32 @@ namespace GearMerge.Engine.Physics;
 /// <summary>A box given in its object's local space, so it turns and stretches with the transform.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+    // A sphere round the box in world space, from the world matrix of the stamp it was made at (0: none yet).
+    private int _sphereStamp;
+    private Vector3 _sphereCentre;
+    private float _sphereReachSquared;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            _sphereStamp = 0;
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            _sphereStamp = 0;
+        }
+    }
 
     public override Bounds Bounds
     {
@@ -30,6 +53,14 @@ public sealed class BoxCollider : Collider
     }
 
     internal override bool IntersectRay(in Ray ray, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        return MayHit(ray) && IntersectBox(ray, out distance, out normal);
+    }
+
+    /// <summary>The exact test: the ray taken into the box's local space and clipped by its three slabs.</summary>
+    internal bool IntersectBox(in Ray ray, out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = default;
@@ -58,6 +89,34 @@ public sealed class BoxCollider : Collider
         normal = Vector3.Normalize(worldNormal);
         distance = enter;
         return true;
+    }
+
+    /// <summary>
+    /// False only when the ray's line passes clear of a sphere round the box, with room to spare for rounding:
+    /// a raycast meets a few hundred colliders and misses nearly all of them, and this answers without the
+    /// inverse matrix and the slabs. Never false for a box <see cref="IntersectBox"/> would hit.
+    /// </summary>
+    internal bool MayHit(in Ray ray)
+    {
+        var transform = Transform;
+        var stamp = transform.WorldStamp;
+        if (stamp != _sphereStamp)
+        {
+            var toWorld = transform.LocalToWorldMatrix;
+            _sphereCentre = Vector3.Transform(_center, toWorld);
+            // Every point of the box lies within the sum of its half sizes along the world images of the axes.
+            var half = Vector3.Abs(_size * 0.5f);
+            var reach = half.X * new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length()
+                        + half.Y * new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length()
+                        + half.Z * new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length();
+            reach = reach * 1.001f + 1e-3f;
+            _sphereReachSquared = reach * reach;
+            _sphereStamp = stamp;
+        }
+        var toCentre = _sphereCentre - ray.Origin;
+        // The part square to the ray, taken apart rather than by Pythagoras, which loses small distances far away.
+        var across = toCentre - Vector3.Dot(toCentre, ray.Direction) * ray.Direction;
+        return !(across.LengthSquared() > _sphereReachSquared);
     }
 
     /// <summary>Narrows the ray's span inside the box to one axis's slab; false once the span is empty.</summary>

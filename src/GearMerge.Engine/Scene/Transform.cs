@@ -24,6 +24,7 @@ public class Transform : Component
     private Matrix4x4 _worldInverse;
     private bool _worldInverseDirty = true;
     private bool _worldInvertible;
+    private int _worldStamp;
 
     public Transform? Parent
     {
@@ -120,9 +121,25 @@ public class Transform : Component
             {
                 _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
                 _worldDirty = false;
+                WorldStamp++;
             }
             return _world;
         }
+    }
+
+    /// <summary>
+    /// Counts how often the world matrix was worked out anew (0 before the first time): what is made from the
+    /// matrix stays good while the count does. Reading it brings the matrix up to date first.
+    /// </summary>
+    internal int WorldStamp
+    {
+        get
+        {
+            if (_worldDirty)
+                _ = LocalToWorldMatrix;
+            return _worldStamp;
+        }
+        private set => _worldStamp = value;
     }
 
     public Matrix4x4 WorldToLocalMatrix

@@ -141,6 +141,81 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal("ball", hit.GameObject!.Name);
     }
 
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled")]
+    [InlineData("resized")]
+    [InlineData("recentred")]
+    public void A_box_changed_after_a_raycast_is_hit_where_it_now_stands(string change)
+    {
+        var parent = new GameObject("parent");
+        var box = new GameObject("box", null, parent.Transform).AddComponent<BoxCollider>();
+        Assert.True(Queries.Raycast(DownZ(0, 0), out _));
+
+        switch (change)
+        {
+            case "moved": box.Transform.LocalPosition = new Vector3(3, 0, 0); break;
+            case "parent moved": parent.Transform.Position = new Vector3(3, 0, 0); break;
+            case "parent scaled": parent.Transform.LocalScale = new Vector3(7, 1, 1); break;
+            case "resized": box.Size = new Vector3(7, 1, 1); break;
+            case "recentred": box.Center = new Vector3(3, 0, 0); break;
+        }
+
+        Assert.True(Queries.Raycast(DownZ(3, 0), out var hit));
+        Assert.Equal("box", hit.GameObject!.Name);
+        Assert.Equal(change is "moved" or "parent moved" or "recentred", !Queries.Raycast(DownZ(0, 0), out _));
+    }
+
+    [Fact]
+    public void The_quick_sphere_check_lets_through_every_ray_the_exact_box_test_hits()
+    {
+        // Boxes turned, stretched, shrunk and nested every which way; rays aimed at and around their corners,
+        // where a sphere drawn too tight would be the first to turn a hit away.
+        var random = new Random(12345);
+        float Between(float low, float high) => low + (float)random.NextDouble() * (high - low);
+        Vector3 Anywhere(float reach) => new(Between(-reach, reach), Between(-reach, reach), Between(-reach, reach));
+        var boxes = new List<BoxCollider>();
+        for (var i = 0; i < 60; i++)
+        {
+            var parent = new GameObject("parent");
+            parent.Transform.LocalPosition = Anywhere(10);
+            parent.Transform.LocalEulerAngles = Anywhere(180);
+            parent.Transform.LocalScale = new Vector3(Between(0.05f, 4), Between(0.05f, 4), Between(0.05f, 4));
+            var box = new GameObject("box", null, parent.Transform).AddComponent<BoxCollider>();
+            box.Transform.LocalPosition = Anywhere(2);
+            box.Transform.LocalEulerAngles = Anywhere(180);
+            box.Transform.LocalScale = new Vector3(Between(0.01f, 3), Between(-3, 3), Between(0.01f, 3));
+            box.Size = new Vector3(Between(-2, 2), Between(0.01f, 2), Between(0.01f, 2));
+            box.Center = Anywhere(1);
+            boxes.Add(box);
+        }
+
+        var hits = 0;
+        foreach (var box in boxes)
+        {
+            var half = box.Size * 0.5f;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = box.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+                var target = box.Transform.TransformPoint(local * Between(0.98f, 1.02f));
+                for (var ray = 0; ray < 6; ray++)
+                {
+                    var origin = target + Vector3.Normalize(Anywhere(1)) * Between(5, 40);
+                    var aimed = new Ray(origin, target - origin);
+                    foreach (var other in boxes)
+                    {
+                        if (!other.IntersectBox(aimed, out _, out _))
+                            continue;
+                        hits++;
+                        Assert.True(other.MayHit(aimed), $"a ray the box test hits was turned away: {aimed}");
+                    }
+                }
+            }
+        }
+        Assert.True(hits > 1000, $"only {hits} hits: the rays miss too much to show anything");
+    }
+
     [Fact]
     public void Raycast_allocates_nothing()
     {
