@@ -56,7 +56,7 @@ public sealed class CanvasLayers
         }
         if (layer >= 0)
         {
-            var components = node.Components;
+            var components = node.ComponentList;
             for (var i = 0; i < components.Count; i++)
                 if (components[i] is Graphic { Enabled: true, IsDestroyed: false } graphic)
                     _graphics[layer].Add(graphic);
@@ -69,7 +69,7 @@ public sealed class CanvasLayers
     /// <summary>As GetComponent&lt;Canvas&gt;: the sealed type tests in one compare, where the generic search needs a cast helper per component.</summary>
     private static Canvas? CanvasOf(GameObject node)
     {
-        var components = node.Components;
+        var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Canvas { IsDestroyed: false } canvas)
                 return canvas;
