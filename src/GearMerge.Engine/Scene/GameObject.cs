@@ -58,6 +58,11 @@ public sealed class GameObject
     /// <summary>The components as the list itself, for the engine's walks over every object: no interface calls.</summary>
     internal List<Component> ComponentList => _components;
 
+    // Live (attached, not yet destroyed) canvases and graphics, counted by those components themselves: the UI
+    // walk, run for every pointer event, passes over the many objects that hold neither without a look inside.
+    internal int LiveCanvasCount;
+    internal int LiveGraphicCount;
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active)

@@ -57,13 +57,18 @@ public sealed class Canvas : UIComponent
 
     internal override void OnAttached()
     {
+        GameObject.LiveCanvasCount++;
         WorldRegistry<Canvas>.Add(GameObject.World, this);
         // Canvases follow the screen in the event system's step.
         GameObject.World.Service<EventSystem>();
         PlaceForScreen(GameObject.World.Screen, force: true);
     }
 
-    internal override void OnDetached() => WorldRegistry<Canvas>.Remove(GameObject.World, this);
+    internal override void OnDetached()
+    {
+        GameObject.LiveCanvasCount--;
+        WorldRegistry<Canvas>.Remove(GameObject.World, this);
+    }
 
     private static float RootScaleFactor(ScreenInfo screen) => screen.Width / ReferenceWidth;
 

@@ -54,7 +54,7 @@ public sealed class CanvasLayers
             if (layer < 0 || canvas.OverrideSorting)
                 layer = AddLayer(canvas);
         }
-        if (layer >= 0)
+        if (layer >= 0 && node.LiveGraphicCount > 0)
         {
             var components = node.ComponentList;
             for (var i = 0; i < components.Count; i++)
@@ -69,6 +69,8 @@ public sealed class CanvasLayers
     /// <summary>As GetComponent&lt;Canvas&gt;: the sealed type tests in one compare, where the generic search needs a cast helper per component.</summary>
     private static Canvas? CanvasOf(GameObject node)
     {
+        if (node.LiveCanvasCount == 0)
+            return null;
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Canvas { IsDestroyed: false } canvas)

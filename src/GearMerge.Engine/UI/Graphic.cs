@@ -19,4 +19,8 @@ public abstract class Graphic : UIComponent
 
     /// <summary>The alpha to draw with: the colour's alpha times that of the canvas groups above.</summary>
     public float EffectiveAlpha => Color.A * CanvasGroup.AlphaFor(GameObject);
+
+    internal override void OnAttached() => GameObject.LiveGraphicCount++;
+
+    internal override void OnDetached() => GameObject.LiveGraphicCount--;
 }
