@@ -1,3 +1,5 @@
+using GearMerge.Engine.Storage;
+
 namespace GearMerge.Desktop.Tests;
 
 /// <summary>
@@ -6,38 +8,38 @@ namespace GearMerge.Desktop.Tests;
 /// </summary>
 public sealed class ReleaseBuildTests
 {
-    public static TheoryData<string, string[]> Runs => new()
+    /// <summary>What is run, on a save that starts damaged or not, and how many times one after another.</summary>
+    public static TheoryData<string, string[], bool, int> Runs => new()
     {
-        { "a bot's game without a save", ["--headless", "--bot", "7", "--seconds", "1200"] },
-        { "a bot's game on a save, played on twice", ["--headless", "--bot", "3", "--seconds", "600", "--data-dir", DataMark] },
-        { "a damaged save", ["--headless", "--frames", "30", "--data-dir", DataMark] },
-        { "the usage", ["--help"] },
-        { "a bad flag", ["--speed", "9"] },
-        { "a bad value", ["--headless", "--seconds", "soon"] },
-        { "two frame counts", ["--headless", "--frames", "5", "--seconds", "5"] },
-        { "a picture without a window", ["--headless", "--screenshot", "shot.png"] },
+        { "a bot's game without a save", ["--headless", "--bot", "7", "--seconds", "1200"], false, 1 },
+        { "a bot's game on a save, played on twice", ["--headless", "--bot", "3", "--seconds", "600", "--data-dir", DataMark], false, 2 },
+        { "a damaged save", ["--headless", "--frames", "30", "--data-dir", DataMark], true, 1 },
+        { "the usage", ["--help"], false, 1 },
+        { "a bad flag", ["--speed", "9"], false, 1 },
+        { "a bad value", ["--headless", "--seconds", "soon"], false, 1 },
+        { "two frame counts", ["--headless", "--frames", "5", "--seconds", "5"], false, 1 },
+        { "a picture without a window", ["--headless", "--screenshot", "shot.png"], false, 1 },
     };
 
     private const string DataMark = "<data>";
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void TheReleaseBuildAnswersAsTheTestBuildDoes(string run, string[] args)
+    public void TheReleaseBuildAnswersAsTheTestBuildDoes(string run, string[] args, bool damagedSave, int times)
     {
-        var test = Play(GameBuild.Test, run, args);
-        var release = Play(GameBuild.Release, run, args);
+        var test = Play(GameBuild.Test, args, damagedSave, times);
+        var release = Play(GameBuild.Release, args, damagedSave, times);
 
-        Assert.Equal(test, release);
+        Assert.True(test == release, $"{run}: the release build answered\n{release}\n\nwhere the test build answered\n{test}");
     }
 
     /// <summary>Every run's output and the save it leaves, with its own data folder's path written as the mark.</summary>
-    private static string Play(GameBuild build, string run, string[] args)
+    private static string Play(GameBuild build, string[] args, bool damagedSave, int times)
     {
         using var data = GameProcess.NewDataFolder();
-        if (run == "a damaged save")
-            File.WriteAllBytes(Path.Combine(data.Path, "save.db"), Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray());
+        if (damagedSave)
+            File.WriteAllBytes(Path.Combine(data.Path, DataFolder.SaveFileName), Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray());
         var withFolder = args.Select(a => a == DataMark ? data.Path : a).ToArray();
-        var times = run.EndsWith("twice", StringComparison.Ordinal) ? 2 : 1;
         var answers = new List<string>();
         for (var i = 0; i < times; i++)
         {
