@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using GearMerge.Engine.Storage;
 
 namespace GearMerge.Desktop.Tests;
@@ -6,7 +7,7 @@ namespace GearMerge.Desktop.Tests;
 /// The release build is compiled ahead of time, where code that leans on reflection or on generating code at
 /// run time can fail although the test build passes. It must play and answer exactly as the test build does.
 /// </summary>
-public sealed class ReleaseBuildTests
+public sealed partial class ReleaseBuildTests
 {
     /// <summary>What is run, on a save that starts damaged or not, and how many times one after another.</summary>
     public static TheoryData<string, string[], bool, int> Runs => new()
@@ -47,6 +48,10 @@ public sealed class ReleaseBuildTests
             answers.Add($"exit {result.ExitCode}\n{result.Stdout}\n{result.Stderr}".Replace(data.Path, DataMark, StringComparison.Ordinal));
         }
         answers.Add(string.Join('\n', Directory.GetFiles(data.Path).Select(Path.GetFileName).Order()));
-        return string.Join("\n---\n", answers);
+        // A damaged save is kept under the time it was found, which differs between the two builds' runs.
+        return KeptAt().Replace(string.Join("\n---\n", answers), "damaged-<time>");
     }
+
+    [GeneratedRegex(@"damaged-\d{8}T\d{6}Z")]
+    private static partial Regex KeptAt();
 }
