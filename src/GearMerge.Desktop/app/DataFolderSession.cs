@@ -30,7 +30,9 @@ public sealed class DataFolderSession : IDisposable
     public SqliteKeyValueStore OpenStore(SaveDurability durability = SaveDurability.PowerCut) =>
         SqliteKeyValueStore.Open(Path.Combine(Folder, DataFolder.SaveFileName), durability);
 
-    public LocalAnalytics NewAnalytics() => new(Path.Combine(Folder, DataFolder.AnalyticsFileName));
+    public string AnalyticsPath => Path.Combine(Folder, DataFolder.AnalyticsFileName);
+
+    public LocalAnalytics NewAnalytics() => new(AnalyticsPath);
 
     /// <exception cref="DataFolderException">The folder cannot be used, or another game holds it.</exception>
     public static DataFolderSession Open(string? dataDir)

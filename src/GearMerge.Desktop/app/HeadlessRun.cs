@@ -34,7 +34,7 @@ public static class HeadlessRun
             try
             {
                 game = HeadlessGame.Start(new HeadlessOptions(Store: store, RewardedReady: ready, InterstitialReady: ready,
-                    AnalyticsFile: session?.NewAnalytics().FilePath));
+                    AnalyticsFile: session?.AnalyticsPath));
             }
             catch (StartupFailedException failure)
             {
