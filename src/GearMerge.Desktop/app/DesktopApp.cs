@@ -52,13 +52,7 @@ public static unsafe class DesktopApp
                 var start = starting.GetAwaiter().GetResult();
                 if (start.Failure is { } failure)
                 {
-                    Console.Error.WriteLine($"gearmerge: {failure.Message}; the save {start.Store.Path} is kept as it was"
-                                            + (session.LogPath is { } log ? "; details in " + log : ""));
-                    // The details, stack and all, are in the log; standard error keeps to the one line.
-                    if (session.LogPath is not null)
-                        console.Discard();
-                    else
-                        console.Release();
+                    StartupFailureLine.Write(failure, start.Store.Path, session.LogPath, console);
                     StartupFailureScreen.Show(renderer.Text, failure.Message, start.Store.Path, options.Fps, options.Frames, screenshot, SaveScreenshot);
                     return 1;
                 }

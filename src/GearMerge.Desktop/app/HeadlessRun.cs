@@ -39,11 +39,7 @@ public static class HeadlessRun
             catch (StartupFailedException failure)
             {
                 store?.CloseWithoutSaving();
-                Console.Error.WriteLine("gearmerge: " + failure.Message + (store is null ? "" : $"; the save {store.Path} is kept as it was")
-                                        + (session?.LogPath is { } log ? "; details in " + log : ""));
-                // The details, stack and all, are in the log; standard error keeps to the one line.
-                if (session?.LogPath is not null)
-                    console.Discard();
+                StartupFailureLine.Write(failure, store?.Path, session?.LogPath, console);
                 return 1;
             }
             console.Release();
