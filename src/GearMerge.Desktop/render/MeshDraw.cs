@@ -7,5 +7,7 @@ namespace GearMerge.Desktop.Render;
 public readonly record struct MeshDraw(MeshRenderer Renderer, Matrix4x4 World, Raylib_cs.Color Color)
 {
     /// <summary>The colour as one number, for cheap comparison.</summary>
-    public uint PackedColor => (uint)(Color.R | Color.G << 8 | Color.B << 16) | (uint)Color.A << 24;
+    public uint PackedColor => Pack(Color);
+
+    public static uint Pack(Raylib_cs.Color color) => (uint)(color.R | color.G << 8 | color.B << 16) | (uint)color.A << 24;
 }

@@ -78,7 +78,7 @@ public sealed unsafe class MeshPass : IDisposable
     /// <summary>Draws an uploaded mesh with a model matrix in System.Numerics' row-vector convention.</summary>
     public void Draw(in Mesh mesh, in Matrix4x4 model, Raylib_cs.Color color)
     {
-        var packed = (uint)(color.R | color.G << 8 | color.B << 16) | (uint)color.A << 24;
+        var packed = MeshDraw.Pack(color);
         if (_color != packed || !_colorSet)
         {
             _color = packed;
