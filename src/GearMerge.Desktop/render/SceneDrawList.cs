@@ -6,9 +6,9 @@ using GearMerge.Engine.UI;
 namespace GearMerge.Desktop.Render;
 
 /// <summary>
-/// What a frame of the 3D scene draws, gathered from the world's roots in one walk that works out each
-/// object's world matrix once from its parent's: the opaque and see-through meshes (by sorting order, scene
-/// order among equals), those of the held object apart, the 3D texts and the particle systems.
+/// What a frame of the 3D scene draws, gathered from the world's roots in one walk, each object at the world
+/// matrix its transform keeps: the opaque and see-through meshes (by sorting order, scene order among
+/// equals), those of the held object apart, the 3D texts and the particle systems.
 /// </summary>
 public sealed class SceneDrawList
 {
@@ -40,7 +40,7 @@ public sealed class SceneDrawList
         _inFront = inFront is { ActiveInHierarchy: true } ? inFront.Transform : null;
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++)
-            Collect(roots[i], Matrix4x4.Identity, Vector3.One, false);
+            Collect(roots[i], false);
         SortStable(Opaque);
         SortStable(Transparent);
         SortStable(InFront);
@@ -48,14 +48,13 @@ public sealed class SceneDrawList
         InFront.AddRange(_inFrontTransparent);
     }
 
-    private void Collect(GameObject node, in Matrix4x4 parentWorld, Vector3 parentScale, bool inFront)
+    private void Collect(GameObject node, bool inFront)
     {
         var transform = node.Transform;
         if (!node.ActiveSelf || transform is RectTransform)
             return;
         inFront |= transform == _inFront;
-        var world = transform.Parent is null ? transform.LocalMatrix : transform.LocalMatrix * parentWorld;
-        var scale = parentScale * transform.LocalScale;
+        var world = transform.LocalToWorldMatrix;
         // Index loops: a foreach over the interface would box an enumerator for every node, every frame.
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
@@ -69,7 +68,7 @@ public sealed class SceneDrawList
                     (inFront ? opaque ? InFront : _inFrontTransparent : opaque ? Opaque : Transparent).Add(draw);
                     break;
                 case TextMesh { Enabled: true } text:
-                    Texts.Add(new TextDraw(text, world.Translation, scale, inFront));
+                    Texts.Add(new TextDraw(text, world.Translation, transform.LossyScale, inFront));
                     break;
                 case ParticleSystem particles:
                     Particles.Add(particles);
@@ -77,7 +76,7 @@ public sealed class SceneDrawList
             }
         }
         for (var i = 0; i < transform.ChildCount; i++)
-            Collect(transform.GetChild(i).GameObject, world, scale, inFront);
+            Collect(transform.GetChild(i).GameObject, inFront);
     }
 
     /// <summary>By sorting order, keeping scene order among equals (List.Sort would not).</summary>
