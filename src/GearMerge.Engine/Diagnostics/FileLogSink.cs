@@ -55,8 +55,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             if (DroppedLines > 0)
-                _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {LogLevel.Warning,-7} {DroppedLines} log lines were lost: the file could not be written");
-            _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line.Level,-7} {line.Text}");
+                WriteLine(LogLevel.Warning, $"{DroppedLines} log lines were lost: the file could not be written");
+            WriteLine(line.Level, line.Text);
             DroppedLines = 0;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -77,4 +77,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             // What could not be flushed is lost with the log's last lines; the game is closing anyway.
         }
     }
+
+    private void WriteLine(LogLevel level, string text) =>
+        _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {text}");
 }
