@@ -229,13 +229,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             connection.Dispose();
             throw new DamagedDatabaseException(exception.Message);
         }
-        catch (SqliteException exception)
-        {
-            connection.Dispose();
-            throw SaveWriteException.From(path, exception);
-        }
         catch
         {
+            // Open turns any other SQLite error into a SaveWriteException.
             connection.Dispose();
             throw;
         }
