@@ -121,7 +121,7 @@ public class Transform : Component
             {
                 _world = _parent is null ? LocalMatrix : LocalMatrix * _parent.LocalToWorldMatrix;
                 _worldDirty = false;
-                WorldStamp++;
+                _worldStamp++;
             }
             return _world;
         }
@@ -139,7 +139,6 @@ public class Transform : Component
                 _ = LocalToWorldMatrix;
             return _worldStamp;
         }
-        private set => _worldStamp = value;
     }
 
     public Matrix4x4 WorldToLocalMatrix
