@@ -4,13 +4,14 @@ using GearMerge.StoreKillProbe;
 
 // Plays frames forever, each writing several keys that must reach the save together; prints each
 // committed frame's number so a test can kill this process at a moment of its choosing.
-if (args.Length is < 1 or > 2 || (args.Length == 2 && !Enum.TryParse<SaveDurability>(args[1], out _)))
+var durability = SaveDurability.PowerCut;
+if (args.Length is < 1 or > 2 || (args.Length == 2 && !Enum.TryParse(args[1], out durability)))
 {
     Console.Error.WriteLine("usage: GearMerge.StoreKillProbe <save file> [PowerCut|ProcessKill]");
     return 2;
 }
 
-using var store = SqliteKeyValueStore.Open(args[0], args.Length == 2 ? Enum.Parse<SaveDurability>(args[1]) : SaveDurability.PowerCut);
+using var store = SqliteKeyValueStore.Open(args[0], durability);
 using var world = new World();
 world.Service<StoreCommitSystem>().Store = store;
 var writer = new GameObject("FrameWriter").AddComponent<FrameWriter>();
