@@ -21,10 +21,10 @@ public class PowerChainBenchmarks
     private World? m_world;
 
     [GlobalSetup(Target = nameof(RecomputeChainOnFullBoard))]
-    public void SetUpFullBoard() => StartOn(AllSeats().ToList());
+    public void SetUpFullBoard() => StartOn(SavedBoard.AllSeats.ToList());
 
     [GlobalSetup(Target = nameof(ProductionCycleOf20PoweredGears))]
-    public void SetUpTwentyGears() => StartOn(AllSeats().Take(20).ToList());
+    public void SetUpTwentyGears() => StartOn(SavedBoard.AllSeats.Take(20).ToList());
 
     [GlobalCleanup]
     public void CleanUp() => m_world?.Dispose();
@@ -50,7 +50,7 @@ public class PowerChainBenchmarks
         RefDataMgr.Instance.InitBasic();
         EnvMgr.Instance.Init();
         EnvMgr.Instance.LockID.Clear();
-        SavedBoard.WriteOneGearPerSeat(LocalSave.Store, covered, AllSeats());
+        SavedBoard.WriteOneGearPerSeat(LocalSave.Store, covered, SavedBoard.AllSeats);
         ProductionMgr.Instance.Init();
         // No floating texts: without frames they would never go back to the pool and would pile up.
         GearMgr.Instance.Init();
@@ -58,11 +58,5 @@ public class PowerChainBenchmarks
         UpgradeMgr.Instance.Init();
         if (ProductionMgr.Instance.GearList.Count != covered.Count)
             throw new InvalidOperationException($"{ProductionMgr.Instance.GearList.Count} of {covered.Count} gears powered");
-    }
-
-    private static IEnumerable<int> AllSeats()
-    {
-        for (int i = 0; i < 64; i++)
-            yield return i / 8 * 10 + i % 8;
     }
 }

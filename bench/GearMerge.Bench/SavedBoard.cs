@@ -7,6 +7,9 @@ namespace GearMerge.Bench;
 /// <summary>A saved board to start the benchmarks on, written under the game's own save keys.</summary>
 internal static class SavedBoard
 {
+    /// <summary>The ids of the board's 64 seats: they count ten to a row of eight.</summary>
+    public static readonly IReadOnlyList<int> AllSeats = Enumerable.Range(0, 64).Select(i => i / 8 * 10 + i % 8).ToArray();
+
     /// <summary>
     /// One level-1 gear on each of <paramref name="covered"/>; the seats of <paramref name="open"/> that no
     /// gear covers are saved as the free ones. The guide is marked done, so that a start keeps the board.
@@ -34,9 +37,7 @@ internal static class SavedBoard
     /// <summary>A level-1 gear on each of the 64 seats, every area open: the heaviest board to draw.</summary>
     public static void WriteFullBoard(IKeyValueStore store)
     {
-        // Seat ids count ten to a row of eight.
-        var seats = Enumerable.Range(0, 64).Select(i => i / 8 * 10 + i % 8).ToList();
-        WriteOneGearPerSeat(store, seats, seats);
+        WriteOneGearPerSeat(store, AllSeats, AllSeats);
         store.SetInt("isUnLock", 1);
         store.SetString("LockKey", SavedListJson.Write(Array.Empty<int>()));
         store.SetInt("GoaltLv", 3);
