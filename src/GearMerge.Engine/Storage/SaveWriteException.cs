@@ -28,12 +28,7 @@ public sealed class SaveWriteException : IOException
     /// <summary>Why it could not be written, e.g. "the disk is full".</summary>
     public string Reason { get; }
 
-    public bool DiskFull { get; private init; }
-
-    public static SaveWriteException From(string path, SqliteException error) => new(path, Describe(error), error)
-    {
-        DiskFull = error.SqliteErrorCode == SqliteFull,
-    };
+    public static SaveWriteException From(string path, SqliteException error) => new(path, Describe(error), error);
 
     private static string Describe(SqliteException error) => error.SqliteErrorCode switch
     {
