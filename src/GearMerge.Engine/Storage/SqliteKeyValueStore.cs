@@ -361,9 +361,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private void Put(string key, StoredValue value)
     {
         // Writing what is already there changes nothing on disk: no commit for it.
-        if (_values.TryGet(key, out var current) && current == value)
-            return;
-        _values.Put(key, value);
-        _changedKeys.Add(key);
+        if (_values.Put(key, value))
+            _changedKeys.Add(key);
     }
 }

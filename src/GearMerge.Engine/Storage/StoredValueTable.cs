@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using GearMerge.Engine.Diagnostics;
 
 namespace GearMerge.Engine.Storage;
@@ -60,10 +61,16 @@ internal sealed class StoredValueTable
         _ => "a text",
     };
 
-    public void Put(string key, StoredValue value)
+    /// <summary>Stores the value; false when the key already held exactly this one.</summary>
+    public bool Put(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value;
+        // One lookup both to compare and to store.
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
+        if (existed && slot == value)
+            return false;
+        slot = value;
+        return true;
     }
 
     public bool Remove(string key) => _values.Remove(key);
