@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using GearMerge.Engine.Rendering;
-using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Gears;
 
 namespace GearMerge.Production;
 
@@ -26,23 +24,14 @@ public class GainTxtMgr : Singleton<GainTxtMgr>
 
     public void ClearMsg() => Send.UnregisterMsg(SendType.GainTextUp, OnGainTextUp);
 
+    /// <summary>args: the amount paid, the paying gear's position and its level.</summary>
     public void OnGainTextUp(object[] args)
     {
         var go = ObjectPool.Instance.Get(PoolPath, TemplateName, false);
         var text = Util.GetChildControl<TextMesh>(go, TextChild)!;
         text.Text = "$" + ((double)args[0]).ToString(Culture);
-        var gearPosition = (Vector3)args[1];
-        go.Transform.Position = gearPosition + Offset;
+        go.Transform.Position = (Vector3)args[1] + Offset;
         // Sized to the gear it rises from, so the texts of a row of small gears stay apart.
-        go.Transform.LocalScale = Vector3.One * GainTextSize.ScaleFor(LevelAt(gearPosition));
-    }
-
-    /// <summary>The level of the gear standing at the position on the machine; 0 when none does.</summary>
-    private static int LevelAt(Vector3 position)
-    {
-        foreach (var gear in GearMgr.Instance.curGearViewlists)
-            if (VectorCompare.Same(gear.Trans.Position, position))
-                return gear.LevelID;
-        return 0;
+        go.Transform.LocalScale = Vector3.One * GainTextSize.ScaleFor((int)args[2]);
     }
 }

@@ -279,7 +279,7 @@ public class ProductionMgr : Singleton<ProductionMgr>
             // Kept in 32-bit floats step by step: the shown amount and the gold paid depend on it.
             float raw = Multiplying * (float)(income * gear.Score);
             double amount = Math.Round((double)raw, 1);
-            Send.SendMsg(SendType.GainTextUp, new object[] { amount, gear.Trans.Position });
+            Send.SendMsg(SendType.GainTextUp, new object[] { amount, gear.Trans.Position, gear.LevelID });
             sum += (float)amount;
         }
         for (int k = 0; k < GearLightList.Count; k++)

@@ -75,7 +75,8 @@ public class GainTextTests : GameTestFixture
 
     private static GameObject Show(double amount, Vector3 gear)
     {
-        Send.SendMsg(SendType.GainTextUp, new object[] { amount, gear });
+        // Level 0: no gear of a known level, so the text keeps its full size.
+        Send.SendMsg(SendType.GainTextUp, new object[] { amount, gear, 0 });
         var pool = ObjectPool.Instance.PoolTrans;
         return Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).GameObject)
             .Last(go => go.ActiveSelf && go.Name == "coinCount(Clone)");
