@@ -118,7 +118,7 @@ public sealed class HollowOutMask : Behaviour
             return;
         var pos = WorldToCanvas(target.Transform.Position);
         CreateCircleMask(pos, radius, target);
-        SetGuideText(guildtxt);
+        Util.SetText(txtGuild, guildtxt);
         Tweencallback = callback;
     }
 
@@ -129,7 +129,7 @@ public sealed class HollowOutMask : Behaviour
             return;
         var pos = GetTargetCenter(rect);
         CreateCircleMask(new Vector3(pos.X, pos.Y, 0), GetTargetRad(rect) + offset, target);
-        SetGuideText(guildtxt);
+        Util.SetText(txtGuild, guildtxt);
         Tweencallback = callback;
     }
 
@@ -280,12 +280,6 @@ public sealed class HollowOutMask : Behaviour
         }
         ev = guide.GetComponent<EventPenetrate>();
         callback?.Invoke();
-    }
-
-    private void SetGuideText(string guildtxt)
-    {
-        if (txtGuild is not null)
-            txtGuild.Text = guildtxt;
     }
 
     // ---- screen, canvas and world ----

@@ -58,6 +58,13 @@ public static class Util
                 entry.Callback.RemoveListener(action);
     }
 
+    /// <summary>Sets a text; nothing when the text is missing.</summary>
+    public static void SetText(Label? text, string value)
+    {
+        if (text is not null)
+            text.Text = value;
+    }
+
     /// <summary>Sets a text to <paramref name="format"/> filled with <paramref name="args"/>; nothing when the text is missing.</summary>
     public static void SetTextFormat(Label? text, string format, params object[] args)
     {

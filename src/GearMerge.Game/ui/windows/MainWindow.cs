@@ -98,7 +98,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     public void ReFreshGold()
     {
-        SetText(txtMoney, ToolMgr.Instance.ACNum(CurrencyMgr.Instance.Gold, false, 3));
+        Util.SetText(txtMoney, ToolMgr.Instance.ACNum(CurrencyMgr.Instance.Gold, false, 3));
         var usable = CurrencyMgr.Instance.Gold >= GearMgr.Instance.GearPrice && GearMgr.Instance.isCanAddGear();
         SetColor(imgbtn, usable ? usecolor : color);
         SetShadow(imgbtnShadow, usable ? useShadowColor : ShadowColor);
@@ -114,7 +114,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     public void ReFreshPrice(object[] objs) => ReFreshPrice();
 
-    public void ReFreshPrice() => SetText(txtGearPrice, ToolMgr.Instance.ACNum(GearMgr.Instance.GearPrice, false, 3));
+    public void ReFreshPrice() => Util.SetText(txtGearPrice, ToolMgr.Instance.ACNum(GearMgr.Instance.GearPrice, false, 3));
 
     // The buy button stays clickable; its colour alone says whether a purchase goes through.
     public void OnBtnGearClick()
@@ -180,12 +180,6 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         SetColor(imgbtn, usable ? usecolor : color);
         SetShadow(imgbtnShadow, usable ? useShadowColor : ShadowColor);
         SetShadow(imgADbtnShadow, usable ? useADShadowColor : ShadowColor);
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-            label.Text = text;
     }
 
     private static void SetColor(Image? image, Color value)

@@ -102,16 +102,16 @@ public sealed class UpGradeWindow : BaseWindowWrapper<UpGradeWindow>
 
     public void RefreshText(object[] args)
     {
-        SetText(incomeAddition, "+" + FloatText(args[0]));
-        SetText(speedAddition, "x" + FloatText(args[2]));
-        SetText(offlineAddition, "$" + args[4] + "/h");
-        SetText(incomeAdditionUp, "+" + FloatText(args[1]));
-        SetText(speedAdditionUp, "x" + FloatText(args[3]));
-        SetText(offlineAdditionUp, "$" + args[5] + "/h");
+        Util.SetText(incomeAddition, "+" + FloatText(args[0]));
+        Util.SetText(speedAddition, "x" + FloatText(args[2]));
+        Util.SetText(offlineAddition, "$" + args[4] + "/h");
+        Util.SetText(incomeAdditionUp, "+" + FloatText(args[1]));
+        Util.SetText(speedAdditionUp, "x" + FloatText(args[3]));
+        Util.SetText(offlineAdditionUp, "$" + args[5] + "/h");
         var tool = ToolMgr.Instance;
-        SetText(incomePrice, tool.ACNum((int)args[6], false, 3));
-        SetText(speedPrice, tool.ACNum((int)args[7], false, 3));
-        SetText(OfflinePrice, tool.ACNum((int)args[8], false, 3));
+        Util.SetText(incomePrice, tool.ACNum((int)args[6], false, 3));
+        Util.SetText(speedPrice, tool.ACNum((int)args[7], false, 3));
+        Util.SetText(OfflinePrice, tool.ACNum((int)args[8], false, 3));
     }
 
     /// <summary>
@@ -135,10 +135,4 @@ public sealed class UpGradeWindow : BaseWindowWrapper<UpGradeWindow>
     }
 
     private static void ShowBadge(Image? badge, bool shown) => badge?.GameObject.SetActive(shown);
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-            label.Text = text;
-    }
 }
