@@ -16,7 +16,8 @@ namespace GearMerge.Framework;
 /// <summary>The entry component of the first scene: sets the process up, starts every manager in order, then drives production.</summary>
 public sealed class Launch : SingletonComponent<Launch>
 {
-    private static readonly CultureInfo GameCulture = CultureInfo.GetCultureInfo("en-US");
+    /// <summary>The game formats its numbers as in the United States, whatever the machine's own settings.</summary>
+    public static readonly CultureInfo GameCulture = CultureInfo.GetCultureInfo("en-US");
 
     /// <summary>True once every manager has started; a start-up cut short leaves the game not to be played or saved.</summary>
     public bool IsStarted { get; private set; }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using GearMerge.Engine.Rendering;
 using GearMerge.Framework;
@@ -14,7 +13,6 @@ public class GainTxtMgr : Singleton<GainTxtMgr>
 
     // Lifted toward the camera and a little up the screen, so the text clears the gear it belongs to.
     private static readonly Vector3 Offset = new(-0.7f, 1.0f, 0.4f);
-    private static readonly CultureInfo Culture = CultureInfo.GetCultureInfo("en-US");
 
     public void Init() => InitMsg();
 
@@ -29,7 +27,7 @@ public class GainTxtMgr : Singleton<GainTxtMgr>
     {
         var go = ObjectPool.Instance.Get(PoolPath, TemplateName, false);
         var text = Util.GetChildControl<TextMesh>(go, TextChild)!;
-        text.Text = "$" + ((double)args[0]).ToString(Culture);
+        text.Text = "$" + ((double)args[0]).ToString(Launch.GameCulture);
         go.Transform.Position = (Vector3)args[1] + Offset;
         // Sized to the gear it rises from, so the texts of a row of small gears stay apart.
         go.Transform.LocalScale = Vector3.One * GainTextSize.ScaleFor((int)args[2]);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using GearMerge.Engine.UI;
 using GearMerge.Framework;
 using GearMerge.Upgrades;
@@ -13,9 +12,6 @@ namespace GearMerge.UI;
 public sealed class UpGradeWindow : BaseWindowWrapper<UpGradeWindow>
 {
     public const string Money = "Money";
-
-    // The game formats its numbers as in the United States, whatever the machine's own settings.
-    private static readonly CultureInfo GameCulture = CultureInfo.GetCultureInfo("en-US");
 
     public Button? btnIncome;
     public Button? btnSpeed;
@@ -119,8 +115,8 @@ public sealed class UpGradeWindow : BaseWindowWrapper<UpGradeWindow>
     /// shows as 0.9 and not with the binary rounding error the full form would show.
     /// </summary>
     public static string FloatText(object value) => value is float f
-        ? f.ToString("G7", GameCulture)
-        : Convert.ToString(value, GameCulture) ?? "";
+        ? f.ToString("G7", Launch.GameCulture)
+        : Convert.ToString(value, Launch.GameCulture) ?? "";
 
     // The badges are worked out again only after a gold click: an advertisement click leaves them as they were.
     private void ClickTrack(Image? badge, SendType click)
