@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using GearMerge.Ads;
+using GearMerge.Content;
 using GearMerge.Engine.Animation;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Physics;
@@ -31,7 +32,7 @@ public class AchievementMgr : Singleton<AchievementMgr>
     public const float GrowSeconds = 1f;
     public const float InterstitialDelay = 2f;
     public const int CoinCount = 15;
-    public const string CoinSprite = "coin_02";
+    public const string CoinSprite = UiSprites.FlyingCoin;
 
     /// <summary>How far the coins spread from the goal before they fly home, in canvas units.</summary>
     public const float CoinRingRadius = 130f;
