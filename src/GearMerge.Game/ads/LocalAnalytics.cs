@@ -64,14 +64,9 @@ public sealed class LocalAnalytics : IAnalytics, IDisposable
             m_file ??= OpenFile(m_filePath);
             m_file.Write(m_line.WrittenSpan);
         }
-        catch (IOException exception)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // Losing an analytics line must never stop the game; the next event tries the file afresh.
-            CloseFile();
-            Log.Warning("Analytics file not written: " + exception.Message);
-        }
-        catch (UnauthorizedAccessException exception)
-        {
             CloseFile();
             Log.Warning("Analytics file not written: " + exception.Message);
         }
