@@ -68,15 +68,13 @@ public class AchievementMgr : Singleton<AchievementMgr>
     private void InitParam()
     {
         m_goaltLv = LocalSave.GetInt(AchievementParam.GoaltLv, 0);
-        if (m_goaltLv < 1 && LocalSave.HasKey(nameof(AchievementParam.GoaltLv)))
+        if (m_goaltLv < 1)
         {
             // A damaged save: no gear of that level exists, so the goal starts over rather than stopping the start.
-            Log.Warning("GoaltLv " + m_goaltLv.ToString(CultureInfo.InvariantCulture) + " is out of range; the goal starts again at " + BeginGoaltLv.ToString(CultureInfo.InvariantCulture));
-        }
-        if (m_goaltLv < 1)
-            m_goaltLv = 0;
-        if (m_goaltLv == 0)
+            if (LocalSave.HasKey(nameof(AchievementParam.GoaltLv)))
+                Log.Warning("GoaltLv " + m_goaltLv.ToString(CultureInfo.InvariantCulture) + " is out of range; the goal starts again at " + BeginGoaltLv.ToString(CultureInfo.InvariantCulture));
             GoaltLv = BeginGoaltLv;
+        }
         if (m_goaltLv > GearMgr.bestLevel)
             return;
         GoalGear = TakeGear(m_goaltLv);
