@@ -50,10 +50,6 @@ public sealed class UpGradeWindow : BaseWindowWrapper<UpGradeWindow>
         OfflineFree = Util.GetChildControl<Image>(GameObject, "BG/btnOffline/free");
     }
 
-    public override void OnPreOpen()
-    {
-    }
-
     public override void OnOpen()
     {
         RefreshBtn();
