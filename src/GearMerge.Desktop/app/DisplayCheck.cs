@@ -31,10 +31,9 @@ public static class DisplayCheck
     /// <summary>Whether the X server named answers: a connection opened and closed again at once.</summary>
     public static bool XDisplayAnswers(string name)
     {
-        var text = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(name);
         try
         {
-            var display = Input.XNative.XOpenDisplay(text);
+            var display = Input.XNative.XOpenDisplay(name);
             if (display == 0)
                 return false;
             Input.XNative.XCloseDisplay(display);
@@ -44,10 +43,6 @@ public static class DisplayCheck
         {
             // Without Xlib here there is nothing to ask; the window library reports what it finds.
             return true;
-        }
-        finally
-        {
-            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(text);
         }
     }
 }

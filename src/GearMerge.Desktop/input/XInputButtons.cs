@@ -42,7 +42,7 @@ public sealed unsafe class XInputButtons : IDisposable
 
     private static XInputButtons? Open(out string? failure)
     {
-        var display = XOpenDisplay(0);
+        var display = XOpenDisplay(null);
         if (display == 0)
         {
             failure = "no X display";

@@ -61,8 +61,9 @@ internal static unsafe partial class XNative
         public int Flags;
     }
 
-    [LibraryImport(X11)]
-    public static partial nint XOpenDisplay(nint name);
+    /// <summary>Null opens the display that DISPLAY names.</summary>
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    public static partial nint XOpenDisplay(string? name);
 
     [LibraryImport(X11)]
     public static partial int XCloseDisplay(nint display);
