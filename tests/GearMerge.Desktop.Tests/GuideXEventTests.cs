@@ -14,8 +14,8 @@ public sealed class GuideXEventTests
     [SkippableFact]
     public void A_new_player_clicks_and_drags_through_the_veil_from_the_first_purchase_to_the_goal()
     {
-        using var data = GameProcess.NewDataFolder(guideDone: false);
-        using var x = NewPlayer(data, 540, 960, out var at);
+        using var game = NewPlayer(540, 960, out var at);
+        var x = game.X;
 
         Thread.Sleep(600);
         Shot(x);
@@ -41,7 +41,7 @@ public sealed class GuideXEventTests
         Shot(x);
         Assert.Equal(0, x.Quit());
 
-        var shots = Shots(data);
+        var shots = Shots(game.DataDir);
         Assert.Equal(6, shots.Length);
         var (step1, step2, step3, step4, step5, closed) = (shots[0], shots[1], shots[2], shots[3], shots[4], shots[5]);
         AssertVeiled(step1, closed, Pixel(at.Upgrade));
@@ -54,15 +54,15 @@ public sealed class GuideXEventTests
         foreach (var spot in new[] { step3, step5 })
             AssertVeiled(spot, closed, Pixel(at.SeatOne));
         AssertClear(step5, closed, Pixel(at.SeatZero));
-        using var save = SqliteKeyValueStore.Open(Path.Combine(data.Path, DataFolder.SaveFileName));
+        using var save = SqliteKeyValueStore.Open(Path.Combine(game.DataDir, DataFolder.SaveFileName));
         Assert.Equal(1, save.GetInt(GuildMgr.IsNotFirstKey, 0));
     }
 
     [SkippableFact]
     public void In_a_landscape_window_an_instant_click_on_the_buy_button_goes_through_the_veil_to_the_next_step()
     {
-        using var data = GameProcess.NewDataFolder(guideDone: false);
-        using var x = NewPlayer(data, 960, 540, out var at);
+        using var game = NewPlayer(960, 540, out var at);
+        var x = game.X;
 
         Thread.Sleep(600);
         Shot(x);
@@ -75,7 +75,7 @@ public sealed class GuideXEventTests
         Shot(x);
         Assert.Equal(0, x.Quit());
 
-        var shots = Shots(data);
+        var shots = Shots(game.DataDir);
         Assert.Equal(3, shots.Length);
         var (step1, step2, closed) = (shots[0], shots[1], shots[2]);
         AssertVeiled(step1, closed, Pixel(at.Upgrade));
@@ -86,14 +86,12 @@ public sealed class GuideXEventTests
     }
 
     /// <summary>A new player's game in a window of its own on a virtual screen, and the places to reach for in it.</summary>
-    private static XSession NewPlayer(GameProcess.DataFolder data, int width, int height, out GuidePlaces at)
+    private static RealGame NewPlayer(int width, int height, out GuidePlaces at)
     {
         GameProcess.SkipWithoutScreen();
         XSession.SkipWithoutTools();
         at = GuidePlaces.For(width, height);
-        var x = XSession.Start();
-        x.StartGame(["--data-dir", data.Path, "--size", $"{width}x{height}", "--background-fps", "0"]);
-        return x;
+        return new RealGame(guideDone: false, backgroundFps: 0, width: width, height: height);
     }
 
     private static void Shot(XSession x)
@@ -103,6 +101,6 @@ public sealed class GuideXEventTests
     }
 
     /// <summary>The F12 pictures the game wrote into the data folder, in name order.</summary>
-    private static PngImage[] Shots(GameProcess.DataFolder data) =>
-        Directory.GetFiles(data.Path, "screenshot-*.png").Order(StringComparer.Ordinal).Select(PngImage.Load).ToArray();
+    private static PngImage[] Shots(string dataDir) =>
+        Directory.GetFiles(dataDir, "screenshot-*.png").Order(StringComparer.Ordinal).Select(PngImage.Load).ToArray();
 }

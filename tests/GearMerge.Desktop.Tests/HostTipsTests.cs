@@ -114,10 +114,8 @@ public class HostTipsTests
     public void F12WritesTheFileTheReadmeNamesAndATipSaysSo(bool held, int fps)
     {
         XSession.SkipWithoutTools();
-        using var data = GameProcess.NewDataFolder();
-        SavedBoardFile.Write(data.Path, []);
-        using var x = XSession.Start();
-        x.StartGame(["--data-dir", data.Path, "--fps", fps.ToString(System.Globalization.CultureInfo.InvariantCulture), "--background-fps", "0"]);
+        using var game = new RealGame(SavedGames.WriteStarted, backgroundFps: 0, fps: fps);
+        var x = game.X;
 
         // Held as a finger holds it, or tapped so quickly that it is up again before the window looks.
         if (held)
@@ -128,7 +126,7 @@ public class HostTipsTests
         var afterwards = x.Picture();
 
         Assert.Equal(0, x.Quit());
-        var shot = Assert.Single(Directory.GetFiles(data.Path, "screenshot*.png"));
+        var shot = Assert.Single(Directory.GetFiles(game.DataDir, "screenshot*.png"));
         Assert.Matches(new Regex(@"^screenshot-\d{8}T\d{6}\.\d{3}Z\.png$"), Path.GetFileName(shot));
         Assert.Contains("`screenshot-<UTC time>.png`", File.ReadAllText(Readme()));
         Assert.True(TipBackdropPixels(afterwards) > 20_000, "no tip says the screenshot was taken");

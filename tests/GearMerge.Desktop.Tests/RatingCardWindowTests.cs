@@ -18,61 +18,56 @@ public class RatingCardWindowTests
     public void The_sixth_purchase_shows_the_card_and_its_rate_button_asks_for_a_rating_once_and_closes_it()
     {
         XSession.SkipWithoutTools();
-        using var data = FiveGearsMade();
-        using var x = StartWindow(data, 540, 960, out var points, out var closed);
+        using var game = StartWindow(540, 960, out var points);
+        var (x, closed) = (game.X, game.PictureAtQuit!);
 
         x.Click(points[Bot.BuyButton]);
         x.HoldKey("F12");
         x.Click(points[Yes]);
 
         Assert.Equal(0, x.Quit());
-        var open = PngImage.Load(Assert.Single(Directory.GetFiles(data.Path, "screenshot-*.png")));
+        var open = PngImage.Load(Assert.Single(Directory.GetFiles(game.DataDir, "screenshot-*.png")));
         Assert.True(IsStarGold(open, points[FirstStar]), "no star on the card after the sixth purchase");
         Assert.False(IsStarGold(PngImage.Load(closed), points[FirstStar]), "the card is still there after Rate");
-        Assert.Single(LogLines(data.Path), l => l.Contains(CountingRatingService.RequestLog, StringComparison.Ordinal));
+        Assert.Single(LogLines(game.DataDir), l => l.Contains(CountingRatingService.RequestLog, StringComparison.Ordinal));
     }
 
     [SkippableFact]
     public void In_a_landscape_window_later_closes_the_card_without_asking()
     {
         XSession.SkipWithoutTools();
-        using var data = FiveGearsMade();
-        using var x = StartWindow(data, 1280, 720, out var points, out var closed);
+        using var game = StartWindow(1280, 720, out var points);
+        var (x, closed) = (game.X, game.PictureAtQuit!);
 
         x.Click(points[Bot.BuyButton]);
         x.Click(points[No]);
 
         Assert.Equal(0, x.Quit());
         Assert.False(IsStarGold(PngImage.Load(closed), points[FirstStar]), "the card is still there after Later");
-        Assert.DoesNotContain(LogLines(data.Path), l => l.Contains(CountingRatingService.RequestLog, StringComparison.Ordinal));
-        using var save = SqliteKeyValueStore.Open(Path.Combine(data.Path, "save.db"));
+        Assert.DoesNotContain(LogLines(game.DataDir), l => l.Contains(CountingRatingService.RequestLog, StringComparison.Ordinal));
+        using var save = SqliteKeyValueStore.Open(Path.Combine(game.DataDir, "save.db"));
         Assert.Equal(6, save.GetInt("CurCount", 0));
     }
 
     /// <summary>A save past the guide whose next gear is the sixth, with gold for it.</summary>
-    private static GameProcess.DataFolder FiveGearsMade()
+    private static void WriteFiveGearsMade(string dataDir)
     {
-        var data = GameProcess.NewDataFolder();
-        using var save = SqliteKeyValueStore.Open(Path.Combine(data.Path, "save.db"));
+        using var save = SqliteKeyValueStore.Open(Path.Combine(dataDir, "save.db"));
         save.SetInt("CurCount", 5);
         save.SetInt("Count", 2);
         save.SetInt("Price", 20);
         save.SetInt("Gold", 300);
         save.Commit();
-        return data;
     }
 
     /// <summary>
-    /// The game on this save in a real window of this size, and where the card's parts are in it; at quit
-    /// the game pictures its last frame into <paramref name="closed"/>.
+    /// The game on that save in a real window of this size, and where the card's parts are in it; at quit
+    /// the game pictures its last frame into its <see cref="RealGame.PictureAtQuit"/>.
     /// </summary>
-    private static XSession StartWindow(GameProcess.DataFolder data, int width, int height, out Dictionary<string, Vector2> points, out string closed)
+    private static RealGame StartWindow(int width, int height, out Dictionary<string, Vector2> points)
     {
         points = Points(GameViewport.Fit(width, height));
-        closed = Path.Combine(data.Path, "closed.png");
-        var x = XSession.Start();
-        x.StartGame(["--data-dir", data.Path, "--size", $"{width}x{height}", "--background-fps", "0", "--screenshot", closed]);
-        return x;
+        return new RealGame(WriteFiveGearsMade, backgroundFps: 0, width: width, height: height, pictureAtQuit: "closed.png");
     }
 
     /// <summary>Window pixels of the buy button and of the card's parts, from the game's own layout.</summary>

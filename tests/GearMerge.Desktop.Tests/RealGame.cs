@@ -1,22 +1,33 @@
 namespace GearMerge.Desktop.Tests;
 
-/// <summary>The game in its real 540 x 960 window on a virtual screen of its own, on a data folder of its own written before it starts.</summary>
+/// <summary>The game in a real window (540 x 960 unless told) on a virtual screen of its own, on a data folder of its own written before it starts.</summary>
 public sealed class RealGame : IDisposable
 {
-    private readonly GameProcess.DataFolder _data = GameProcess.NewDataFolder();
+    private readonly GameProcess.DataFolder _data;
 
-    /// <param name="save">Writes the save the game starts from into the data folder.</param>
-    public RealGame(Action<string> save, int backgroundFps = 10, int fps = 60, GameBuild? build = null)
+    /// <param name="save">Writes the save the game starts from into the data folder; without it the folder holds only what <paramref name="guideDone"/> asks.</param>
+    /// <param name="guideDone">False starts a new player's game, which opens on the guide.</param>
+    /// <param name="pictureAtQuit">A file in the data folder that the game pictures its last frame into when it quits.</param>
+    public RealGame(Action<string>? save = null, int backgroundFps = 10, int fps = 60, GameBuild? build = null,
+                    int width = RealHand.Width, int height = RealHand.Height, bool guideDone = true, string? pictureAtQuit = null)
     {
-        save(_data.Path);
+        _data = GameProcess.NewDataFolder(guideDone);
+        save?.Invoke(_data.Path);
+        PictureAtQuit = pictureAtQuit is null ? null : Path.Combine(_data.Path, pictureAtQuit);
+        var args = RealHand.Args(_data.Path, backgroundFps, fps, width, height).ToList();
+        if (PictureAtQuit is not null)
+            args.AddRange(["--screenshot", PictureAtQuit]);
         X = XSession.Start();
-        X.StartGame(RealHand.Args(_data.Path, backgroundFps, fps), build);
+        X.StartGame(args, build);
     }
 
     /// <summary>The X server the window is on, and the hand that works it.</summary>
     public XSession X { get; }
 
     public string DataDir => _data.Path;
+
+    /// <summary>Where the game pictures its last frame at quit, when asked to.</summary>
+    public string? PictureAtQuit { get; }
 
     public void Dispose()
     {

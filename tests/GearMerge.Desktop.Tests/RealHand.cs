@@ -23,8 +23,8 @@ public static class RealHand
     /// <summary>The cells of the cheapest gold lock, 500 gold, on the left above the free rows.</summary>
     public static readonly int[] CheapLock = [10, 11, 20, 21];
 
-    public static string[] Args(string dataDir, int backgroundFps = 10, int fps = 60) =>
-        ["--data-dir", dataDir, "--size", $"{Width}x{Height}", "--fps", Number(fps), "--background-fps", Number(backgroundFps)];
+    public static string[] Args(string dataDir, int backgroundFps = 10, int fps = 60, int width = Width, int height = Height) =>
+        ["--data-dir", dataDir, "--size", $"{Number(width)}x{Number(height)}", "--fps", Number(fps), "--background-fps", Number(backgroundFps)];
 
     private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -16,24 +16,21 @@ public class RealWindowShapeTests
     public void AClickOnTheBuyButtonOfALandscapeWindowBuysAGear()
     {
         XSession.SkipWithoutTools();
-        using var data = GameProcess.NewDataFolder();
-        using var x = XSession.Start();
-        x.StartGame(["--data-dir", data.Path, "--size", "1280x720", "--background-fps", "0"]);
+        using var game = new RealGame(backgroundFps: 0, width: 1280, height: 720);
+        var x = game.X;
 
         x.Click(UiPoint(GameViewport.Fit(1280, 720), Bot.BuyButton));
 
         Assert.Equal(0, x.Quit());
-        Assert.Single(RealHand.SavedGearSeats(data.Path));
+        Assert.Single(RealHand.SavedGearSeats(game.DataDir));
     }
 
     [SkippableFact]
     public void AWindowTurnedToLandscapeAndBackStaysPlayable()
     {
         XSession.SkipWithoutTools();
-        using var data = GameProcess.NewDataFolder();
-        var shot = Path.Combine(data.Path, "back.png");
-        using var x = XSession.Start();
-        x.StartGame(["--data-dir", data.Path, "--size", "540x960", "--background-fps", "0", "--screenshot", shot]);
+        using var game = new RealGame(backgroundFps: 0, pictureAtQuit: "back.png");
+        var x = game.X;
 
         x.Resize(1280, 720);
         x.Click(UiPoint(GameViewport.Fit(1280, 720), Bot.BuyButton));
@@ -43,8 +40,8 @@ public class RealWindowShapeTests
         x.Drag(seat, seatZero, moves: 30);
 
         Assert.Equal(0, x.Quit());
-        Assert.Equal([0], Assert.Single(RealHand.SavedGearSeats(data.Path)));
-        var image = PngImage.Load(shot);
+        Assert.Equal([0], Assert.Single(RealHand.SavedGearSeats(game.DataDir)));
+        var image = PngImage.Load(game.PictureAtQuit!);
         Assert.Equal((540, 960), (image.Width, image.Height));
     }
 

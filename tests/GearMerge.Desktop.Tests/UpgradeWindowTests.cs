@@ -23,11 +23,9 @@ public sealed class UpgradeWindowTests
     public void TheGreenArrowOpensThreeRowsAndAClickOnAnAffordableRowBuysItsLevel(int width, int height)
     {
         XSession.SkipWithoutTools();
-        using var data = GameProcess.NewDataFolder();
-        SavedGames.WriteWaiting(data.Path, gold: 5000);
         var points = WindowPoints(GameViewport.Fit(width, height));
-        using var x = XSession.Start();
-        x.StartGame(["--data-dir", data.Path, "--size", $"{width}x{height}", "--background-fps", "0"]);
+        using var game = new RealGame(dir => SavedGames.WriteWaiting(dir, gold: 5000), backgroundFps: 0, width: width, height: height);
+        var x = game.X;
 
         // An instant click opens the window and buys income; speed gets a press held a while, as a finger holds it.
         x.Tap(points[Bot.UpgradeButton]);
@@ -51,7 +49,7 @@ public sealed class UpgradeWindowTests
         Assert.True(Changed(open, bought, points[Price("btnSpeed")]) > 30, "the speed price looks the same after buying");
         Assert.Equal(0, Changed(open, bought, points[Price("btnOffline")]));
 
-        using var save = SqliteKeyValueStore.Open(Path.Combine(data.Path, "save.db"));
+        using var save = SqliteKeyValueStore.Open(Path.Combine(game.DataDir, "save.db"));
         Assert.Equal((1, 200), (save.GetInt("Income", 0), save.GetInt("IncomePrice", 0)));
         Assert.Equal((1, 240), (save.GetInt("IntervalTime", 0), save.GetInt("IntervalTimePrice", 0)));
         Assert.Equal(0, save.GetInt("Offline", 0));
