@@ -117,7 +117,8 @@ public static class GameProcess
         }
     }
 
-    private static string? FindOnPath(string name)
+    /// <summary>The first file of this name in a folder on the PATH, or null.</summary>
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
         {

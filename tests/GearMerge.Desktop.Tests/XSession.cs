@@ -26,7 +26,7 @@ public sealed class XSession : IDisposable
     public string Window { get; private set; } = "";
 
     public static void SkipWithoutTools() =>
-        Skip.If(FindOnPath("Xvfb") is null || FindOnPath("xdotool") is null, "Xvfb and xdotool are needed for real X events");
+        Skip.If(GameProcess.FindOnPath("Xvfb") is null || GameProcess.FindOnPath("xdotool") is null, "Xvfb and xdotool are needed for real X events");
 
     public static XSession Start()
     {
@@ -224,8 +224,4 @@ public sealed class XSession : IDisposable
         }
         return (process.ExitCode, output.Result, error.Result);
     }
-
-    private static string? FindOnPath(string name) =>
-        (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, name)).FirstOrDefault(File.Exists);
 }
