@@ -61,7 +61,8 @@ public sealed class GameBuild
         return file.Read(head) == 4 && head.SequenceEqual("\u007fELF"u8) && file.Length > 1_000_000;
     }
 
-    private static string RepositoryRoot()
+    /// <summary>The folder of GearMerge.slnx above these tests.</summary>
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "GearMerge.slnx")))

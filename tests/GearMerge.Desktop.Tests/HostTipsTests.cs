@@ -128,7 +128,7 @@ public class HostTipsTests
         Assert.Equal(0, x.Quit());
         var shot = Assert.Single(Directory.GetFiles(game.DataDir, "screenshot*.png"));
         Assert.Matches(new Regex(@"^screenshot-\d{8}T\d{6}\.\d{3}Z\.png$"), Path.GetFileName(shot));
-        Assert.Contains("`screenshot-<UTC time>.png`", File.ReadAllText(Readme()));
+        Assert.Contains("`screenshot-<UTC time>.png`", File.ReadAllText(Path.Combine(GameBuild.RepositoryRoot(), "README.md")));
         Assert.True(TipBackdropPixels(afterwards) > 20_000, "no tip says the screenshot was taken");
     }
 
@@ -169,14 +169,6 @@ public class HostTipsTests
         var result = GameProcess.Run(["--data-dir", data.Path, "--frames", "30", "--screenshot", shot, "--background-fps", "0"]);
         Assert.True(result.ExitCode == 0, result.Stderr);
         return PngImage.Load(shot);
-    }
-
-    private static string Readme()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "README.md")) && File.Exists(Path.Combine(dir.FullName, "GearMerge.slnx")))
-                return Path.Combine(dir.FullName, "README.md");
-        throw new FileNotFoundException("README.md above " + AppContext.BaseDirectory);
     }
 
     private static void Run(GameHost host, float seconds)
