@@ -1,6 +1,4 @@
-using System.Globalization;
 using GearMerge.Engine.Storage;
-using GearMerge.Guide;
 using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Desktop.Tests.Safety;
@@ -20,23 +18,7 @@ public static class PlayerSave
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, DataFolder.SaveFileName);
         using var save = SqliteKeyValueStore.Open(path);
-        GuildMgr.SaveGuideDone(save);
-        save.SetInt("Gold", Gold);
-        var gears = Gears.Concat(moreGears ?? []).ToList();
-        var sids = new List<string>();
-        for (var i = 0; i < gears.Count; i++)
-        {
-            var sid = i.ToString(CultureInfo.InvariantCulture);
-            sids.Add(sid);
-            save.SetInt("Lv" + sid, gears[i].Level);
-            save.SetString("SID" + sid, SavedListJson.Write(gears[i].Seats.ToList()));
-        }
-        save.SetString("SIDList", SavedListJson.Write(sids));
-        save.SetInt("CurCount", gears.Count);
-        var covered = gears.SelectMany(g => g.Seats).ToHashSet();
-        int[] newGameFree = [0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27];
-        save.SetString("useSeat", SavedListJson.Write(newGameFree.Where(s => !covered.Contains(s)).ToList()));
-        save.SetInt("SetSeat", 1);
+        SavedBoardFile.Write(save, Gears.Concat(moreGears ?? []).ToList(), Gold);
         return path;
     }
 
