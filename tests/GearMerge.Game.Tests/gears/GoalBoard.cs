@@ -8,8 +8,7 @@ public static class GoalBoard
 {
     public static MemoryKeyValueStore Save(int? goal, int price, params (int Level, int[] Seats)[] gears)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("isNotFirst", 1);
+        var store = PlayedSave.New();
         if (goal is { } g)
             store.SetInt("GoaltLv", g);
         store.SetInt("Price", price);

@@ -15,8 +15,7 @@ public sealed class SavedGearRestoreTests
     /// <summary>A level-1 gear on seat 0, a level-2 gear on seats 1 and 2, a level-3 gear waiting on a preparation seat, and the gear under test last, as gear "3".</summary>
     private static MemoryKeyValueStore SaveWithJunkGear(Action<IKeyValueStore> junk)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("isNotFirst", 1);
+        var store = PlayedSave.New();
         store.SetInt(CurrencyMgr.GOLD, Gold);
         SavedGears.Append(store, [(1, [0]), (2, [1, 2]), (3, [])]);
         SavedGears.Append(store, [(1, [5])]);
@@ -88,8 +87,7 @@ public sealed class SavedGearRestoreTests
     [InlineData(int.MaxValue, int.MaxValue)]
     public void The_gear_price_rises_past_the_32_bit_range_to_the_largest_price_and_never_turns_negative(int purchases, int price)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("isNotFirst", 1);
+        var store = PlayedSave.New();
         using var game = HeadlessGame.Start(new HeadlessOptions(Store: store));
 
         GearMgr.Instance.GearCount = purchases;

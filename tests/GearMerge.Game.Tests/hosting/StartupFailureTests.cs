@@ -49,8 +49,7 @@ public sealed class StartupFailureTests : IDisposable
     [Fact]
     public void A_start_that_goes_through_commits_its_writes_at_the_end_of_the_first_frame()
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("isNotFirst", 1);
+        var store = PlayedSave.New();
 
         using var game = HeadlessGame.Start(new HeadlessOptions(Store: store));
 

@@ -23,8 +23,7 @@ public sealed class RatePromptTests : IDisposable
     /// <summary>A game past the guide whose gear counter stands at <paramref name="made"/>, with gold to spare.</summary>
     private void StartWithGearsMade(int made)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("isNotFirst", 1);
+        var store = PlayedSave.New();
         store.SetInt("CurCount", made);
         store.SetInt("Count", 3);
         store.SetInt("Price", Price);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using GearMerge.Engine.Storage;
 using GearMerge.Framework;
+using GearMerge.Game.Tests;
 using GearMerge.Hosting;
 using GearMerge.UI;
 
@@ -17,7 +17,7 @@ public sealed class UpgradePlay : IDisposable
 
     /// <summary>A new game whose player has finished the guide once, so that nothing covers the window.</summary>
     public UpgradePlay(bool rewardedReady = true)
-        : this(HeadlessGame.Start(new HeadlessOptions(Store: GuideDone(), RewardedReady: rewardedReady)))
+        : this(HeadlessGame.Start(new HeadlessOptions(Store: PlayedSave.New(), RewardedReady: rewardedReady)))
     {
     }
 
@@ -63,11 +63,4 @@ public sealed class UpgradePlay : IDisposable
     public Vector2 ScreenOf(string path) => Game.ScreenOfUi(path);
 
     public void Dispose() => Game.Dispose();
-
-    private static MemoryKeyValueStore GuideDone()
-    {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("isNotFirst", 1);
-        return store;
-    }
 }
