@@ -28,9 +28,12 @@ public static class RealHand
 
     private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static Vector2 Ui(string path) => Measure(game => game.ScreenOfUi(path));
+    public static Vector2 Ui(string path) => Ui(path, Viewport);
 
-    public static Vector2 World(Vector3 world) => Measure(game => game.ScreenOf(world));
+    /// <summary>The UI element's point in a window whose game area is <paramref name="viewport"/>.</summary>
+    public static Vector2 Ui(string path, GameViewport viewport) => Measure(viewport, game => game.ScreenOfUi(path));
+
+    public static Vector2 World(Vector3 world) => Measure(Viewport, game => game.ScreenOf(world));
 
     public static Vector2 PreSeat(int index) => World(MachineLayout.PreSeats[index]);
 
@@ -40,10 +43,10 @@ public static class RealHand
 
     public static Vector2 AdClose => Viewport.FromArea(AdOverlay.CloseButtonCentre(Viewport.Width, Viewport.Height));
 
-    private static Vector2 Measure(Func<HeadlessGame, Vector2> screen)
+    private static Vector2 Measure(GameViewport viewport, Func<HeadlessGame, Vector2> screen)
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions(Viewport.Width, Viewport.Height));
-        return Viewport.ToWindow(screen(game));
+        using var game = HeadlessGame.Start(new HeadlessOptions(viewport.Width, viewport.Height));
+        return viewport.ToWindow(screen(game));
     }
 
     /// <summary>The work seats of each saved gear (none for a gear on a preparation seat).</summary>

@@ -19,7 +19,7 @@ public class RealWindowShapeTests
         using var game = new RealGame(backgroundFps: 0, width: 1280, height: 720);
         var x = game.X;
 
-        x.Click(UiPoint(GameViewport.Fit(1280, 720), Bot.BuyButton));
+        x.Click(RealHand.Ui(Bot.BuyButton, GameViewport.Fit(1280, 720)));
 
         Assert.Equal(0, x.Quit());
         Assert.Single(RealHand.SavedGearSeats(game.DataDir));
@@ -33,7 +33,7 @@ public class RealWindowShapeTests
         var x = game.X;
 
         x.Resize(1280, 720);
-        x.Click(UiPoint(GameViewport.Fit(1280, 720), Bot.BuyButton));
+        x.Click(RealHand.Ui(Bot.BuyButton, GameViewport.Fit(1280, 720)));
         x.Resize(540, 960);
         var (seat, seatZero) = PreSeatAndSeatZero(GameViewport.Fit(540, 960));
         // Slow enough that the gear is held from the first step (a quick first step is a fault of its own).
@@ -43,12 +43,6 @@ public class RealWindowShapeTests
         Assert.Equal([0], Assert.Single(RealHand.SavedGearSeats(game.DataDir)));
         var image = PngImage.Load(game.PictureAtQuit!);
         Assert.Equal((540, 960), (image.Width, image.Height));
-    }
-
-    private static Vector2 UiPoint(GameViewport viewport, string path)
-    {
-        using var game = HeadlessGame.Start(new HeadlessOptions(viewport.Width, viewport.Height));
-        return viewport.ToWindow(game.ScreenOfUi(path));
     }
 
     private static (Vector2 PreSeat, Vector2 SeatZero) PreSeatAndSeatZero(GameViewport viewport)
