@@ -133,18 +133,7 @@ public class HostTipsTests
     }
 
     /// <summary>Pixels that differ clearly between two pictures in the band of a 540x960 window where the tip shows.</summary>
-    private static int ChangedInTipBand(PngImage a, PngImage b)
-    {
-        var count = 0;
-        for (var y = 335; y < 425; y++)
-            for (var x = 60; x < 480; x++)
-            {
-                var (p, q) = (a[x, y], b[x, y]);
-                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 30)
-                    count++;
-            }
-        return count;
-    }
+    private static int ChangedInTipBand(PngImage a, PngImage b) => PixelChanges.Count(a, b, 30, (60, 335, 480, 425));
 
     /// <summary>Pixels of the tip's dark backdrop laid over the machine, in the band of a 540x960 window where the tip shows.</summary>
     private static int TipBackdropPixels(PngImage image)

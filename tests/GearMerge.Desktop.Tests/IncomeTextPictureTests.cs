@@ -59,16 +59,7 @@ public class IncomeTextPictureTests
         return (960 - (int)topLeft.Y, 960 - (int)bottomRight.Y, (int)topLeft.X, (int)bottomRight.X);
     }
 
-    private static int Changed(PngImage a, PngImage b, (int Top, int Bottom, int Left, int Right) area)
-    {
-        var count = 0;
-        for (var y = Math.Max(0, area.Top); y < Math.Min(a.Height, area.Bottom); y++)
-            for (var x = Math.Max(0, area.Left); x < Math.Min(a.Width, area.Right); x++)
-            {
-                var (p, q) = (a[x, y], b[x, y]);
-                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60)
-                    count++;
-            }
-        return count;
-    }
+    /// <summary>Pixels that differ clearly between the two pictures in the part of the area that lies on them.</summary>
+    private static int Changed(PngImage a, PngImage b, (int Top, int Bottom, int Left, int Right) area) =>
+        PixelChanges.Count(a, b, 60, (Math.Max(0, area.Left), Math.Max(0, area.Top), Math.Min(a.Width, area.Right), Math.Min(a.Height, area.Bottom)));
 }

@@ -76,18 +76,8 @@ public static class RealHand
     }
 
     /// <summary>The share of pixels that differ clearly between two pictures of the same size.</summary>
-    public static double Changed(PngImage before, PngImage after)
-    {
-        var changed = 0;
-        for (var y = 0; y < before.Height; y++)
-            for (var x = 0; x < before.Width; x++)
-            {
-                var (a, b) = (before[x, y], after[x, y]);
-                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 40)
-                    changed++;
-            }
-        return changed / (double)(before.Width * before.Height);
-    }
+    public static double Changed(PngImage before, PngImage after) =>
+        PixelChanges.Count(before, after, 40, (0, 0, before.Width, before.Height)) / (double)(before.Width * before.Height);
 
     /// <summary>The share of pixels showing the ad overlay's dark backdrop.</summary>
     public static double AdBackdrop(PngImage picture)

@@ -106,16 +106,9 @@ public sealed class UpgradeWindowTests
     {
         var (cx, cy) = Pixel(at);
         var half = (X: a.Height / 30, Y: a.Height / 55);
-        var count = 0;
-        for (var y = cy - half.Y; y <= cy + half.Y; y++)
-            for (var x = cx - half.X; x <= cx + half.X; x++)
-                if (Distance(a[x, y], b[x, y]) > 60)
-                    count++;
-        return count;
+        return PixelChanges.Count(a, b, 60, (cx - half.X, cy - half.Y, cx + half.X + 1, cy + half.Y + 1));
     }
 
     private static int Distance((byte R, byte G, byte B) a, (int R, int G, int B) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
-
-    private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) => Distance(a, ((int)b.R, (int)b.G, (int)b.B));
 }
