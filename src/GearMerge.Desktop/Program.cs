@@ -1,5 +1,6 @@
 using GearMerge.Desktop.App;
 using GearMerge.Desktop.Cli;
+using GearMerge.Desktop.Platform;
 using GearMerge.Engine.Storage;
 
 namespace GearMerge.Desktop;
@@ -10,7 +11,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        NativeHeap.KeepFreedMemory();
+        var platform = DesktopPlatform.Current;
+        platform.Terminal.Connect();
+        platform.Heap.KeepFreedMemory();
         DesktopOptions options;
         try
         {
@@ -30,12 +33,12 @@ public static class Program
         {
             if (options.Headless)
                 return HeadlessRun.Run(options);
-            if (DisplayCheck.Problem(System.Environment.GetEnvironmentVariable, DisplayCheck.XDisplayAnswers) is { } noDisplay)
+            if (platform.Display.Problem() is { } noDisplay)
             {
                 Console.Error.WriteLine(noDisplay);
                 return CommandLine.ExitNoDisplay;
             }
-            return DesktopApp.Run(options);
+            return DesktopApp.Run(options, platform);
         }
         // The data folder or the save in it cannot be used: one line, and nothing written.
         catch (DataFolderException error)

@@ -1,4 +1,5 @@
 using GearMerge.Desktop.App;
+using GearMerge.Desktop.Platform;
 
 namespace GearMerge.Desktop.Tests;
 

@@ -3,6 +3,7 @@ using GearMerge.Ads;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
 using GearMerge.Desktop.Input;
+using GearMerge.Desktop.Platform;
 using GearMerge.Desktop.Render;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
@@ -19,7 +20,7 @@ public static unsafe class DesktopApp
 {
     public const string Title = "Gear Merge";
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options, DesktopPlatform platform)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         var screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
@@ -53,12 +54,12 @@ public static unsafe class DesktopApp
                 if (start.Failure is { } failure)
                 {
                     StartupFailureLine.Write(failure, start.Store.Path, session.LogPath, console);
-                    StartupFailureScreen.Show(renderer.Text, failure.Message, start.Store.Path, options.Fps, options.Frames, screenshot, SaveScreenshot);
+                    StartupFailureScreen.Show(platform.NewFrameClock(), renderer.Text, failure.Message, start.Store.Path, options.Fps, options.Frames, screenshot, SaveScreenshot);
                     return 1;
                 }
                 console.Release();
                 var commits = start.Host!.Commits;
-                Play(options, start.Host, renderer, ads, dataDir, screenshot, started);
+                Play(options, platform, start.Host, renderer, ads, dataDir, screenshot, started);
                 start.Host.Dispose();
                 return UnsavedProgress.Report(start.Store, commits);
             }
@@ -82,7 +83,7 @@ public static unsafe class DesktopApp
     }
 
     /// <summary>The window's loop: input, a game frame and a drawn frame, until closed or out of frames.</summary>
-    private static void Play(DesktopOptions options, GameHost host, SceneRenderer renderer, SimulatedAds ads, string dataDir,
+    private static void Play(DesktopOptions options, DesktopPlatform platform, GameHost host, SceneRenderer renderer, SimulatedAds ads, string dataDir,
                              string? screenshot, System.Diagnostics.Stopwatch started)
     {
         var viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -96,7 +97,7 @@ public static unsafe class DesktopApp
         var script = bot is null ? ScriptedPlay.FromEnvironment(mouse, mouse.AdCloseButton) : null;
         renderer.Overlay3D = static () => DropPreviewPainter.Draw(DropPreview.Find());
         // The real mouse is read only when no scripted hand plays in its place.
-        using var mouseButtons = bot is null && script is null ? WindowMouse.Open() : null;
+        using var mouseButtons = bot is null && script is null ? WindowMouse.Open(platform) : null;
         // The scene, the save warning and the ad overlay above them, in the game's area of the window for this frame.
         void DrawFrame()
         {
@@ -109,7 +110,7 @@ public static unsafe class DesktopApp
         }
 
         var frames = 0;
-        var pacer = new FramePacer(new MonotonicClock());
+        var pacer = new FramePacer(platform.NewFrameClock());
         var waited = false;
         var loop = System.Diagnostics.Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose())

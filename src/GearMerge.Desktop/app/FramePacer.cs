@@ -1,3 +1,5 @@
+using GearMerge.Desktop.Platform;
+
 namespace GearMerge.Desktop.App;
 
 /// <summary>

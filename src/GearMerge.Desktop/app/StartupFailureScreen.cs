@@ -1,4 +1,5 @@
 using System.Numerics;
+using GearMerge.Desktop.Platform;
 using GearMerge.Desktop.Render;
 using Raylib_cs;
 
@@ -10,7 +11,7 @@ namespace GearMerge.Desktop.App;
 /// </summary>
 public static class StartupFailureScreen
 {
-    public static void Show(TextPainter text, string reason, string savePath, int fps, int? frameLimit, string? screenshot, Action<string> saveScreenshot)
+    public static void Show(IFrameClock clock, TextPainter text, string reason, string savePath, int fps, int? frameLimit, string? screenshot, Action<string> saveScreenshot)
     {
         var lines = new List<string> { "Gear Merge could not start", "" };
         lines.AddRange(Wrap(reason, 34));
@@ -18,7 +19,7 @@ public static class StartupFailureScreen
         lines.Add("Your save is kept as it was:");
         lines.AddRange(Wrap(savePath, 34));
         var frames = 0;
-        var pacer = new FramePacer(new MonotonicClock());
+        var pacer = new FramePacer(clock);
         while (!Raylib.WindowShouldClose())
         {
             Raylib.BeginDrawing();

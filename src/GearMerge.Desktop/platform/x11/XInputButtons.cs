@@ -1,6 +1,7 @@
-using static GearMerge.Desktop.Input.XNative;
+using GearMerge.Desktop.Input;
+using static GearMerge.Desktop.Platform.X11.Native.XNative;
 
-namespace GearMerge.Desktop.Input;
+namespace GearMerge.Desktop.Platform.X11;
 
 /// <summary>
 /// Presses and releases of the left button as the X server saw them, in order, read from raw XInput2 events

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace GearMerge.Desktop.Input;
+namespace GearMerge.Desktop.Platform.X11.Native;
 
 /// <summary>The few calls into libX11 and libXi that reading raw button events and the pointer on a connection of our own takes.</summary>
 internal static unsafe partial class XNative

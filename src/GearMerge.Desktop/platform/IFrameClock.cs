@@ -1,4 +1,4 @@
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Platform;
 
 /// <summary>A steady clock in nanoseconds that can sleep until a moment on itself.</summary>
 public interface IFrameClock

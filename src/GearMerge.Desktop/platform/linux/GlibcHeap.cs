@@ -1,13 +1,13 @@
-using System.Runtime.InteropServices;
+using GearMerge.Desktop.Platform.Linux.Native;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Platform.Linux;
 
 /// <summary>
 /// Tells glibc's allocator to keep the memory it frees. The software GL driver frees and takes again
 /// megabytes every frame; by default glibc hands them back to the kernel each time, and the page faults of
 /// taking them again cost more than the drawing.
 /// </summary>
-public static partial class NativeHeap
+public sealed class GlibcHeap : IHeapTuning
 {
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
@@ -18,21 +18,16 @@ public static partial class NativeHeap
     /// <summary>Blocks up to this size come from the heap (and are kept) rather than from a mapping of their own.</summary>
     public const int HeapBlockBytes = 4 << 20;
 
-    /// <summary>Whether the allocator took the settings; false off glibc, where nothing is changed.</summary>
-    public static bool KeepFreedMemory()
+    /// <summary>False on a C library without mallopt (musl takes the call and changes nothing).</summary>
+    public bool KeepFreedMemory()
     {
-        if (!OperatingSystem.IsLinux())
-            return false;
         try
         {
-            return mallopt(MmapThreshold, HeapBlockBytes) == 1 && mallopt(TrimThreshold, KeptBytes) == 1;
+            return LibC.MallOpt(MmapThreshold, HeapBlockBytes) == 1 && LibC.MallOpt(TrimThreshold, KeptBytes) == 1;
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "mallopt")]
-    private static partial int mallopt(int param, int value);
 }

@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using static GearMerge.Desktop.Input.XNative;
+using static GearMerge.Desktop.Platform.X11.Native.XNative;
 
-namespace GearMerge.Desktop.Input;
+namespace GearMerge.Desktop.Platform.X11;
 
 /// <summary>
 /// While it lasts, an X error makes the call that caused it fail instead of ending the process, which is what

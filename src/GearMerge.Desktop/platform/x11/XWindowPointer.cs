@@ -1,7 +1,7 @@
 using System.Numerics;
-using static GearMerge.Desktop.Input.XNative;
+using static GearMerge.Desktop.Platform.X11.Native.XNative;
 
-namespace GearMerge.Desktop.Input;
+namespace GearMerge.Desktop.Platform.X11;
 
 /// <summary>
 /// Where the pointer is over the game's window at this moment, asked of the X server on the input's own

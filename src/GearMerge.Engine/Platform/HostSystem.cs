@@ -1,0 +1,9 @@
+namespace GearMerge.Engine.Platform;
+
+public enum HostSystem
+{
+    Linux,
+    Windows,
+    MacOS,
+    Bsd,
+}
