@@ -1,4 +1,5 @@
 using GearMerge.Engine.Platform;
+using GearMerge.Engine.Platform.MacOS;
 using GearMerge.Engine.Platform.Unix;
 using GearMerge.Engine.Platform.Windows;
 
@@ -7,15 +8,16 @@ namespace GearMerge.Engine.Tests.Platform;
 public sealed class StoragePlatformTests
 {
     [Theory]
-    [InlineData(HostSystem.Linux, typeof(UnixFolderLocks), typeof(UnixSaveWriteChecks))]
-    [InlineData(HostSystem.Bsd, typeof(UnixFolderLocks), typeof(UnixSaveWriteChecks))]
-    [InlineData(HostSystem.MacOS, typeof(UnixFolderLocks), typeof(UnixSaveWriteChecks))]
-    [InlineData(HostSystem.Windows, typeof(WindowsFolderLocks), typeof(WindowsSaveWriteChecks))]
-    public void Each_system_gets_its_own_parts_whichever_system_asks(HostSystem system, Type locks, Type checks)
+    [InlineData(HostSystem.Linux, typeof(UnixFolderLocks), typeof(XdgDataFolderPlace), typeof(UnixSaveWriteChecks))]
+    [InlineData(HostSystem.Bsd, typeof(UnixFolderLocks), typeof(XdgDataFolderPlace), typeof(UnixSaveWriteChecks))]
+    [InlineData(HostSystem.MacOS, typeof(UnixFolderLocks), typeof(MacDataFolderPlace), typeof(UnixSaveWriteChecks))]
+    [InlineData(HostSystem.Windows, typeof(WindowsFolderLocks), typeof(WindowsDataFolderPlace), typeof(WindowsSaveWriteChecks))]
+    public void Each_system_gets_its_own_parts_whichever_system_asks(HostSystem system, Type locks, Type place, Type checks)
     {
         var platform = StoragePlatform.For(system);
 
         Assert.IsType(locks, platform.FolderLocks);
+        Assert.IsType(place, platform.DataFolderPlace);
         Assert.IsType(checks, platform.WriteChecks);
     }
 
@@ -26,6 +28,7 @@ public sealed class StoragePlatformTests
 
         Assert.Same(StoragePlatform.Current, StoragePlatform.Current);
         Assert.IsType(expected.FolderLocks.GetType(), StoragePlatform.Current.FolderLocks);
+        Assert.IsType(expected.DataFolderPlace.GetType(), StoragePlatform.Current.DataFolderPlace);
         Assert.IsType(expected.WriteChecks.GetType(), StoragePlatform.Current.WriteChecks);
     }
 }
