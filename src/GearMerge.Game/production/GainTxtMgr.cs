@@ -22,14 +22,15 @@ public class GainTxtMgr : Singleton<GainTxtMgr>
 
     public void ClearMsg() => Send.UnregisterMsg(SendType.GainTextUp, OnGainTextUp);
 
-    /// <summary>args: the amount paid, the paying gear's position and its level.</summary>
+    /// <summary>args: the amount paid and the paying gear's position; the production cycle adds the gear's level.</summary>
     public void OnGainTextUp(object[] args)
     {
         var go = ObjectPool.Instance.Get(PoolPath, TemplateName, false);
         var text = Util.GetChildControl<TextMesh>(go, TextChild)!;
         text.Text = "$" + ((double)args[0]).ToString(Launch.GameCulture);
         go.Transform.Position = (Vector3)args[1] + Offset;
-        // Sized to the gear it rises from, so the texts of a row of small gears stay apart.
-        go.Transform.LocalScale = Vector3.One * GainTextSize.ScaleFor((int)args[2]);
+        // Sized to the gear it rises from, so the texts of a row of small gears stay apart; a text that names
+        // no gear's level keeps its full size.
+        go.Transform.LocalScale = Vector3.One * GainTextSize.ScaleFor(args.Length > 2 && args[2] is int level ? level : 0);
     }
 }

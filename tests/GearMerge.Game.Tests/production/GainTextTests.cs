@@ -65,6 +65,25 @@ public class GainTextTests : GameTestFixture
     }
 
     [Fact]
+    public void A_text_sent_with_the_amount_and_the_position_alone_is_shown_at_full_size()
+    {
+        Send.SendMsg(SendType.GainTextUp, new object[] { 3.5, new Vector3(1, 0, 0) });
+
+        var shown = Shown();
+        Assert.Equal("$3.5", Mesh(shown).Text);
+        Assert.Equal(Vector3.One, shown.Transform.LocalScale);
+        Assert.Equal(new Vector3(0.3f, 1f, 0.4f), shown.Transform.Position);
+    }
+
+    [Fact]
+    public void A_text_over_a_level_1_gear_is_drawn_smaller_than_one_that_names_no_level()
+    {
+        Send.SendMsg(SendType.GainTextUp, new object[] { 1.0, Vector3.Zero, 1 });
+
+        Assert.Equal(GainTextSize.SmallestScale, Shown().Transform.LocalScale.X, 5);
+    }
+
+    [Fact]
     public void Texts_shown_at_once_are_separate_objects()
     {
         var a = Show(1, Vector3.Zero);
@@ -77,6 +96,12 @@ public class GainTextTests : GameTestFixture
     {
         // Level 0: no gear of a known level, so the text keeps its full size.
         Send.SendMsg(SendType.GainTextUp, new object[] { amount, gear, 0 });
+        return Shown();
+    }
+
+    /// <summary>The text shown last.</summary>
+    private static GameObject Shown()
+    {
         var pool = ObjectPool.Instance.PoolTrans;
         return Enumerable.Range(0, pool.ChildCount).Select(i => pool.GetChild(i).GameObject)
             .Last(go => go.ActiveSelf && go.Name == "coinCount(Clone)");
