@@ -8,8 +8,10 @@ public sealed class RealGame : IDisposable
     /// <param name="save">Writes the save the game starts from into the data folder; without it the folder holds only what <paramref name="guideDone"/> asks.</param>
     /// <param name="guideDone">False starts a new player's game, which opens on the guide.</param>
     /// <param name="pictureAtQuit">A file in the data folder that the game pictures its last frame into when it quits.</param>
+    /// <param name="windowManager">Runs a window manager on the screen, for minimising and the like.</param>
     public RealGame(Action<string>? save = null, int backgroundFps = 10, int fps = 60, GameBuild? build = null,
-                    int width = RealHand.Width, int height = RealHand.Height, bool guideDone = true, string? pictureAtQuit = null)
+                    int width = RealHand.Width, int height = RealHand.Height, bool guideDone = true, string? pictureAtQuit = null,
+                    bool windowManager = false)
     {
         _data = GameProcess.NewDataFolder(guideDone);
         save?.Invoke(_data.Path);
@@ -18,6 +20,8 @@ public sealed class RealGame : IDisposable
         if (PictureAtQuit is not null)
             args.AddRange(["--screenshot", PictureAtQuit]);
         X = XSession.Start();
+        if (windowManager)
+            X.StartWindowManager();
         X.StartGame(args, build);
     }
 

@@ -13,6 +13,7 @@ public sealed class XSession : IDisposable
 {
     private readonly Process _server;
     private Process? _game;
+    private Process? _windowManager;
 
     private XSession(Process server, string display)
     {
@@ -24,6 +25,39 @@ public sealed class XSession : IDisposable
 
     /// <summary>The game's window, once <see cref="StartGame"/> has seen it appear.</summary>
     public string Window { get; private set; } = "";
+
+    public static void SkipWithoutWindowManager() =>
+        Skip.If(GameProcess.FindOnPath("openbox") is null, "openbox is needed for a window manager's minimise");
+
+    /// <summary>
+    /// Starts a window manager (openbox) on this screen and waits until it manages it, for what only a window
+    /// manager does to a window: minimise, maximise, fullscreen. Start it before the game.
+    /// </summary>
+    public void StartWindowManager()
+    {
+        var start = new ProcessStartInfo("openbox") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Display;
+        _windowManager = Process.Start(start)!;
+        _windowManager.BeginOutputReadLine();
+        _windowManager.BeginErrorReadLine();
+        // The desktop number is the window manager's to say: it answers once it manages the screen.
+        for (var wait = 0; wait < 100 && !Try("get_desktop"); wait++)
+            Thread.Sleep(100);
+    }
+
+    /// <summary>Minimises the game's window through the window manager, as its title bar's button does.</summary>
+    public void Minimise()
+    {
+        Run("windowminimize", "--sync", Window);
+        Thread.Sleep(300);
+    }
+
+    /// <summary>Brings the minimised window back through the window manager and gives it the keyboard.</summary>
+    public void Restore()
+    {
+        Run("windowactivate", "--sync", Window);
+        Thread.Sleep(300);
+    }
 
     public static void SkipWithoutTools() =>
         Skip.If(GameProcess.FindOnPath("Xvfb") is null || GameProcess.FindOnPath("xdotool") is null, "Xvfb and xdotool are needed for real X events");
@@ -189,6 +223,9 @@ public sealed class XSession : IDisposable
         if (_game is { HasExited: false })
             _game.Kill(entireProcessTree: true);
         _game?.Dispose();
+        if (_windowManager is { HasExited: false })
+            _windowManager.Kill();
+        _windowManager?.Dispose();
         Stop(_server);
         _server.Dispose();
     }

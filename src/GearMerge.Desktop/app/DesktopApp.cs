@@ -42,7 +42,9 @@ public static unsafe class DesktopApp
             try
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+                // Always run: minimised, the window would otherwise wait for events and the machine would stop
+                // earning; it goes on at the background rate instead.
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
                 Raylib.InitWindow(options.Width, options.Height, Title);
                 Raylib.SetWindowMinSize(120, 200);
                 // Esc is the back key: it closes what is open first (BackKey), and quits only from the main screen.
