@@ -1,4 +1,5 @@
 using GearMerge.Engine.Storage;
+using GearMerge.Gears;
 
 namespace GearMerge.Desktop.Tests;
 
@@ -18,13 +19,30 @@ public static class SavedGames
     /// </summary>
     public static void WriteFullBoard(string dataDir)
     {
-        // Seat ids count ten to a row of eight.
-        var gears = Enumerable.Range(0, 64).Select(i => (Level: 1, Seats: new[] { i / 8 * 10 + i % 8 })).ToList();
+        var gears = AllSeats.Select(seat => (Level: 1, Seats: new[] { seat })).ToList();
         using var store = SqliteKeyValueStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName));
-        SavedBoardFile.Write(store, gears);
-        store.SetInt("isUnLock", 1);
-        store.SetString("LockKey", SavedListJson.Write(Array.Empty<int>()));
+        WriteOpenBoard(store, gears);
         store.SetInt("GoaltLv", 3);
         store.Commit();
     }
+
+    /// <summary>A started game with these gears, this much gold and every area of the machine open.</summary>
+    public static void WriteOpenBoard(string dataDir, IReadOnlyList<(int Level, int[] Seats)> gears, int gold = 0)
+    {
+        using var store = SqliteKeyValueStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName));
+        WriteOpenBoard(store, gears, gold);
+        store.Commit();
+    }
+
+    private static void WriteOpenBoard(SqliteKeyValueStore store, IReadOnlyList<(int Level, int[] Seats)> gears, int gold = 0)
+    {
+        SavedBoardFile.Write(store, gears, gold);
+        store.SetInt("isUnLock", 1);
+        store.SetString("LockKey", SavedListJson.Write(Array.Empty<int>()));
+        // Every seat no gear covers is free to use, not only those of a new game.
+        store.SetString(GearMgr.useSeatListKey, SavedListJson.Write(AllSeats.Except(gears.SelectMany(gear => gear.Seats))));
+    }
+
+    /// <summary>The machine's 64 seats: seat ids count ten to a row of eight.</summary>
+    private static readonly int[] AllSeats = Enumerable.Range(0, 64).Select(i => i / 8 * 10 + i % 8).ToArray();
 }

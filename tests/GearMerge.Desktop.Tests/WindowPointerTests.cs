@@ -104,7 +104,7 @@ public sealed class WindowPointerTests : IDisposable
         Framework.CurrencyMgr.Instance.Gold = 1000;
         var buy = WindowPointOf(Bot.BuyButton);
 
-        FeedChanges(buy, ButtonChange.Press, ButtonChange.Release, ButtonChange.Press, ButtonChange.Release);
+        FeedSteps(PointerStep.Press(buy), PointerStep.Release(buy), PointerStep.Press(buy), PointerStep.Release(buy));
         Run(0.2f);
 
         Assert.Equal(2, Gears);
@@ -118,17 +118,49 @@ public sealed class WindowPointerTests : IDisposable
         var from = Viewport.ToWindow(_points.ScreenOf(gear.Trans.Position));
         var to = Viewport.ToWindow(_points.ScreenOf(Content.MachineLayout.Cell(0, Content.MachineLayout.SeatHeight)));
 
-        FeedChanges(from, ButtonChange.Press);
-        FeedChanges(Vector2.Lerp(from, to, 0.5f));
-        FeedChanges(to, ButtonChange.Release);
+        FeedSteps(PointerStep.Press(from));
+        FeedSteps(PointerStep.Move(Vector2.Lerp(from, to, 0.5f)));
+        FeedSteps(PointerStep.Release(to));
         Run(0.2f);
 
         Assert.Equal([0], gear.WorkSeatID);
     }
 
-    private void FeedChanges(Vector2 window, params ButtonChange[] changes)
+    [Fact]
+    public void APressMovesAndAReleaseInOneFrameAreADragThatDropsTheGear()
     {
-        _pointer.Feed(_host.World.Service<EventSystem>(), _overlay, window, changes, Viewport);
+        Click(WindowPointOf(Bot.BuyButton));
+        var gear = Assert.Single(GearMgr.Instance.preGearViewlists);
+        var from = Viewport.ToWindow(_points.ScreenOf(gear.Trans.Position));
+        var to = Viewport.ToWindow(_points.ScreenOf(Content.MachineLayout.Cell(0, Content.MachineLayout.SeatHeight)));
+
+        FeedSteps([PointerStep.Press(from), .. Enumerable.Range(1, 5).Select(i => PointerStep.Move(Vector2.Lerp(from, to, i / 5f))), PointerStep.Release(to)]);
+        Run(0.2f);
+
+        Assert.Equal([0], gear.WorkSeatID);
+    }
+
+    [Fact]
+    public void AFlicksPressIsPlacedWhereItHappenedThoughTheMoveAfterItCameInTheSameFrame()
+    {
+        Click(WindowPointOf(Bot.BuyButton));
+        var gear = Assert.Single(GearMgr.Instance.preGearViewlists);
+        var from = Viewport.ToWindow(_points.ScreenOf(gear.Trans.Position));
+        var to = Viewport.ToWindow(_points.ScreenOf(Content.MachineLayout.Cell(0, Content.MachineLayout.SeatHeight)));
+
+        // Already a gear's width off the gear when the frame reads the mouse.
+        FeedSteps(PointerStep.Press(from), PointerStep.Move(Vector2.Lerp(from, to, 0.3f)));
+        Assert.True(GearMgr.Instance.isDragging, "the flick did not lift the gear");
+        FeedSteps(PointerStep.Move(Vector2.Lerp(from, to, 0.7f)));
+        FeedSteps(PointerStep.Move(to), PointerStep.Release(to));
+        Run(0.2f);
+
+        Assert.Equal([0], gear.WorkSeatID);
+    }
+
+    private void FeedSteps(params PointerStep[] steps)
+    {
+        _pointer.Feed(_host.World.Service<EventSystem>(), _overlay, steps, Viewport);
         _host.Frame(Dt);
     }
 

@@ -157,9 +157,10 @@ public sealed class XSession : IDisposable
     /// <summary>
     /// A drag in window pixels: press, the moves, release, each a little apart in time as a hand's are.
     /// The hand rests <paramref name="stillAfterPress"/> ms after the press and lets go
-    /// <paramref name="stillBeforeRelease"/> ms after the last move (0: at once, as a flick does).
+    /// <paramref name="stillBeforeRelease"/> ms after the last move (0: at once, as a flick does), with
+    /// <paramref name="betweenMoves"/> ms between moves.
     /// </summary>
-    public void Drag(Vector2 from, Vector2 to, int moves, int stillAfterPress = 60, int stillBeforeRelease = 100)
+    public void Drag(Vector2 from, Vector2 to, int moves, int stillAfterPress = 60, int stillBeforeRelease = 100, int betweenMoves = 40)
     {
         MoveTo(from);
         Run("mousedown", "1");
@@ -168,7 +169,7 @@ public sealed class XSession : IDisposable
         {
             MoveTo(Vector2.Lerp(from, to, i / (float)moves));
             if (i < moves)
-                Thread.Sleep(40);
+                Thread.Sleep(betweenMoves);
         }
         Thread.Sleep(stillBeforeRelease);
         Run("mouseup", "1");

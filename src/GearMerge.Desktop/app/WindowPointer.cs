@@ -11,35 +11,36 @@ namespace GearMerge.Desktop.App;
 /// </summary>
 public sealed class WindowPointer
 {
-    private readonly List<ButtonChange> _changes = new();
+    private readonly List<PointerStep> _steps = new();
     private bool _down;
     private Vector2 _last;
 
     /// <summary>Feeds this frame's real mouse; <paramref name="afterWait"/>: the frame began with a wait (see <see cref="WindowMouse.Read"/>).</summary>
     public void Feed(EventSystem events, AdOverlay overlay, WindowMouse mouse, GameViewport viewport, bool afterWait)
     {
-        var at = mouse.Read(_changes, afterWait);
-        Feed(events, overlay, at, _changes, viewport);
+        mouse.Read(_steps, afterWait);
+        Feed(events, overlay, _steps, viewport);
     }
 
     /// <summary>Feeds one frame's mouse state, given in window pixels (y down), to the game shown in <paramref name="viewport"/>.</summary>
     public void Feed(EventSystem events, AdOverlay overlay, MouseState mouse, GameViewport viewport)
     {
-        _changes.Clear();
+        _steps.Clear();
+        _steps.Add(PointerStep.Move(mouse.Position));
         if (mouse.Pressed && !_down)
-            _changes.Add(ButtonChange.Press);
+            _steps.Add(PointerStep.Press(mouse.Position));
         else if (!mouse.Down && _down)
-            _changes.Add(ButtonChange.Release);
-        Feed(events, overlay, mouse.Position, _changes, viewport);
+            _steps.Add(PointerStep.Release(mouse.Position));
+        Feed(events, overlay, _steps, viewport);
     }
 
     /// <summary>
-    /// Feeds the mouse at one position (window pixels, y down) with the button's changes since the last feed,
-    /// in the order they happened: a press and its release in the same frame are a click.
+    /// Feeds the mouse's steps since the last feed (window pixels, y down), in the order they happened, each
+    /// where it happened: a press and its release in the same frame are a click, a press, moves and a release
+    /// in the same frame a drag.
     /// </summary>
-    public void Feed(EventSystem events, AdOverlay overlay, Vector2 window, IReadOnlyList<ButtonChange> changes, GameViewport viewport)
+    public void Feed(EventSystem events, AdOverlay overlay, IReadOnlyList<PointerStep> steps, GameViewport viewport)
     {
-        var screen = viewport.ToEngineScreen(window);
         var (width, height) = (viewport.Width, viewport.Height);
         if (overlay.IsShowing)
         {
@@ -50,26 +51,27 @@ public sealed class WindowPointer
                 events.PointerUp(CancelPoint(width, height));
                 _down = false;
             }
-            foreach (var change in changes)
-                if (change == ButtonChange.Press)
-                    overlay.Press(viewport.ToArea(window), width, height);
+            foreach (var step in steps)
+                if (step.Change == PointerChange.Press)
+                    overlay.Press(viewport.ToArea(step.At), width, height);
             return;
         }
-        // A release that comes with a move is let go where the pointer went, so the drag sees that place.
-        if (_down && screen != _last)
+        foreach (var step in steps)
         {
-            _last = screen;
-            events.PointerMove(screen);
-        }
-        foreach (var change in changes)
-        {
-            if (change == ButtonChange.Press && !_down)
+            var screen = viewport.ToEngineScreen(step.At);
+            // A release that comes with a move is let go where the pointer went, so the drag sees that place.
+            if (_down && screen != _last && step.Change != PointerChange.Press)
+            {
+                _last = screen;
+                events.PointerMove(screen);
+            }
+            if (step.Change == PointerChange.Press && !_down)
             {
                 _down = true;
                 _last = screen;
                 events.PointerDown(screen);
             }
-            else if (change == ButtonChange.Release && _down)
+            else if (step.Change == PointerChange.Release && _down)
             {
                 _down = false;
                 events.PointerUp(screen);

@@ -6,44 +6,49 @@ using Raylib_cs;
 namespace GearMerge.Desktop.Input;
 
 /// <summary>
-/// The window's real mouse, once a frame: where it is and every change of the left button since the last
-/// frame, in order. The changes come from the system's ordered button events where it offers them, else
-/// from the window's once-a-frame button state, which misses a click that starts and ends between two frames.
+/// The window's real mouse, once a frame: every move and change of the left button since the last frame, in
+/// order. They come from the system's ordered pointer events where it offers them, else from the window's
+/// once-a-frame mouse state, which misses a click that starts and ends between two frames.
 /// </summary>
 public sealed class WindowMouse : IDisposable
 {
-    private readonly IOrderedButtons? _ordered;
+    private readonly IOrderedPointer? _ordered;
 
-    private WindowMouse(IOrderedButtons? ordered) => _ordered = ordered;
+    private WindowMouse(IOrderedPointer? ordered) => _ordered = ordered;
 
     /// <summary>Call once the window is open.</summary>
     public static WindowMouse Open(DesktopPlatform platform)
     {
-        var ordered = platform.OpenOrderedButtons(out var failure);
+        var ordered = platform.OpenOrderedPointer(out var failure);
         if (ordered is null)
-            Log.Info("Mouse buttons read once a frame, so a click quicker than a frame may be missed: " + failure);
+            Log.Info("The mouse is read once a frame, so a click quicker than a frame may be missed: " + failure);
         return new WindowMouse(ordered);
     }
 
     /// <summary>
-    /// Fills <paramref name="changes"/> with this frame's button changes; returns the mouse position in window
-    /// render pixels (y down). <paramref name="afterWait"/>: the frame began with a wait since the window last
-    /// polled its events, so the window's own position is as old as the wait.
+    /// Fills <paramref name="steps"/> with this frame's mouse steps in window render pixels (y down).
+    /// <paramref name="afterWait"/>: the frame began with a wait since the window last polled its events.
     /// </summary>
-    public Vector2 Read(List<ButtonChange> changes, bool afterWait)
+    public void Read(List<PointerStep> steps, bool afterWait)
     {
-        changes.Clear();
-        if (_ordered is null)
-        {
-            // Buttons and position then both come from the window's last poll, which keeps them in step.
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left))
-                changes.Add(ButtonChange.Press);
-            else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-                changes.Add(ButtonChange.Release);
-            return ToRenderPixels(Raylib.GetMousePosition());
-        }
-        var at = _ordered.Read(changes, afterWait) ?? Raylib.GetMousePosition();
-        return ToRenderPixels(at);
+        steps.Clear();
+        if (_ordered is not null)
+            _ordered.Read(steps, afterWait);
+        else
+            ReadPolled(steps);
+        for (var i = 0; i < steps.Count; i++)
+            steps[i] = steps[i] with { At = ToRenderPixels(steps[i].At) };
+    }
+
+    /// <summary>Buttons and position both from the window's last poll, which keeps them in step.</summary>
+    private static void ReadPolled(List<PointerStep> steps)
+    {
+        var at = Raylib.GetMousePosition();
+        steps.Add(PointerStep.Move(at));
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+            steps.Add(PointerStep.Press(at));
+        else if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+            steps.Add(PointerStep.Release(at));
     }
 
     /// <summary>The mouse in window units as render pixels: on scaled displays the mouse is in screen units and drawing in render pixels.</summary>

@@ -4,6 +4,7 @@ using GearMerge.Desktop.Platform.MacOS;
 using GearMerge.Desktop.Platform.Unix;
 using GearMerge.Desktop.Platform.Windows;
 using GearMerge.Desktop.Platform.X11;
+using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Platform;
 using Raylib_cs;
 
@@ -17,20 +18,20 @@ namespace GearMerge.Desktop.Platform;
 public sealed class DesktopPlatform
 {
     private readonly Func<IFrameSleep> _newSleep;
-    private readonly OrderedButtonsOpener _openButtons;
+    private readonly OrderedPointerOpener _openPointer;
 
-    /// <summary>Opens the ordered button events of the open window; null, with the reason, where there are none.</summary>
-    public delegate IOrderedButtons? OrderedButtonsOpener(out string? failure);
+    /// <summary>Opens the ordered pointer events of the open window; null, with the reason, where there are none.</summary>
+    public delegate IOrderedPointer? OrderedPointerOpener(out string? failure);
 
     private DesktopPlatform(HostSystem system, IDisplayCheck display, IHeapTuning heap, ITerminalOutput terminal,
-                            Func<IFrameSleep> newSleep, OrderedButtonsOpener openButtons)
+                            Func<IFrameSleep> newSleep, OrderedPointerOpener openPointer)
     {
         System = system;
         Display = display;
         Heap = heap;
         Terminal = terminal;
         _newSleep = newSleep;
-        _openButtons = openButtons;
+        _openPointer = openPointer;
     }
 
     /// <summary>The parts for the system this program runs on.</summary>
@@ -47,27 +48,41 @@ public sealed class DesktopPlatform
     public static DesktopPlatform For(HostSystem system) => system switch
     {
         HostSystem.Linux => new(system, new X11DisplayCheck(), new GlibcHeap(), new InheritedTerminalOutput(),
-            static () => new LinuxFrameSleep(), X11OrderedButtons.TryOpen),
+            static () => new LinuxFrameSleep(), OpenX11Pointer),
         HostSystem.Bsd => new(system, new X11DisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(),
-            static () => new UnixFrameSleep(), X11OrderedButtons.TryOpen),
+            static () => new UnixFrameSleep(), OpenX11Pointer),
         HostSystem.Windows => new(system, new NoDisplayCheck(), new NoHeapTuning(), new ParentConsoleOutput(),
             static () => new WindowsFrameSleep(), HookGameWindow),
         HostSystem.MacOS => new(system, new NoDisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(),
-            static () => new MacFrameSleep(), NoOrderedButtonsOnMacOS),
+            static () => new MacFrameSleep(), NoOrderedPointerOnMacOS),
         _ => throw new ArgumentOutOfRangeException(nameof(system), system, "no platform parts for this system"),
     };
 
     /// <summary>A clock for one window's frames, with a sleep of its own.</summary>
     public FrameClock NewFrameClock() => new(_newSleep());
 
-    public IOrderedButtons? OpenOrderedButtons(out string? failure) => _openButtons(out failure);
+    public IOrderedPointer? OpenOrderedPointer(out string? failure) => _openPointer(out failure);
 
-    private static unsafe IOrderedButtons? HookGameWindow(out string? failure) =>
-        WindowProcButtons.TryHook((nint)Raylib.GetWindowHandle(), out failure);
+    /// <summary>The window's own device events where it can have them, else the screen's raw button events.</summary>
+    private static IOrderedPointer? OpenX11Pointer(out string? failure)
+    {
+        if (X11DevicePointer.TryOpen(out var noDevice) is { } device)
+        {
+            failure = null;
+            return device;
+        }
+        Log.Info("Presses are placed where the pointer is when a frame reads them: no device events on the game's window (" + noDevice + ")");
+        var raw = X11RawButtons.TryOpen(out var noRaw);
+        failure = raw is null ? $"no XInput2 raw button events either ({noRaw})" : null;
+        return raw;
+    }
+
+    private static unsafe IOrderedPointer? HookGameWindow(out string? failure) =>
+        WindowProcPointer.TryHook((nint)Raylib.GetWindowHandle(), out failure);
 
     // The window library takes the application's events from macOS itself, and hands the game only its
     // once-a-frame state.
-    private static IOrderedButtons? NoOrderedButtonsOnMacOS(out string? failure)
+    private static IOrderedPointer? NoOrderedPointerOnMacOS(out string? failure)
     {
         failure = "macOS hands the window's events to the window library alone";
         return null;

@@ -42,7 +42,7 @@ public class DesktopPlatformTests
     [Fact]
     public void OnMacOSTheButtonsAreReadOnceAFrameAndTheLogSaysWhy()
     {
-        var buttons = DesktopPlatform.For(HostSystem.MacOS).OpenOrderedButtons(out var failure);
+        var buttons = DesktopPlatform.For(HostSystem.MacOS).OpenOrderedPointer(out var failure);
 
         Assert.Null(buttons);
         Assert.Contains("macOS", failure);

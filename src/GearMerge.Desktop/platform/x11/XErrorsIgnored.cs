@@ -12,15 +12,29 @@ namespace GearMerge.Desktop.Platform.X11;
 /// </summary>
 internal readonly unsafe struct XErrorsIgnored : IDisposable
 {
-    private readonly nint _previous;
+    private static int s_errors;
 
-    private XErrorsIgnored(nint previous) => _previous = previous;
+    private readonly nint _previous;
+    private readonly int _errorsBefore;
+
+    private XErrorsIgnored(nint previous, int errorsBefore)
+    {
+        _previous = previous;
+        _errorsBefore = errorsBefore;
+    }
 
     public static XErrorsIgnored Begin() =>
-        new(XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&Ignore));
+        new(XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&Ignore), s_errors);
+
+    /// <summary>Whether a request made meanwhile failed; only known for requests whose reply has come (after XSync).</summary>
+    public bool AnyFailed => s_errors != _errorsBefore;
 
     public void Dispose() => XSetErrorHandler(_previous);
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int Ignore(nint display, nint error) => 0;
+    private static int Ignore(nint display, nint error)
+    {
+        s_errors++;
+        return 0;
+    }
 }

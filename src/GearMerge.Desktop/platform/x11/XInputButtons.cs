@@ -101,7 +101,7 @@ public sealed unsafe class XInputButtons : IDisposable
     internal nint Display => _display;
 
     /// <summary>Appends the left button's changes since the last read, oldest first, without waiting.</summary>
-    public void Read(List<ButtonChange> changes)
+    public void Read(List<PointerChange> changes)
     {
         if (_display == 0)
             return;
@@ -116,9 +116,9 @@ public sealed unsafe class XInputButtons : IDisposable
             if (IsLeft(raw->Detail))
             {
                 if (cookie->Head.EvType == XI_RawButtonPress)
-                    changes.Add(ButtonChange.Press);
+                    changes.Add(PointerChange.Press);
                 else if (cookie->Head.EvType == XI_RawButtonRelease)
-                    changes.Add(ButtonChange.Release);
+                    changes.Add(PointerChange.Release);
             }
             XFreeEventData(_display, cookie);
         }

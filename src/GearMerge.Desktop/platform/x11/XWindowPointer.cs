@@ -24,6 +24,9 @@ internal sealed unsafe class XWindowPointer
         _window = window;
     }
 
+    /// <summary>The game's window on this connection.</summary>
+    public nuint Window => _window;
+
     /// <summary>The window of this process on the display, found by the process id its toolkit marks it with; null when there is none.</summary>
     public static XWindowPointer? Find(nint display)
     {

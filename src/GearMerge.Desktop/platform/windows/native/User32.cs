@@ -6,6 +6,7 @@ namespace GearMerge.Desktop.Platform.Windows.Native;
 internal static partial class User32
 {
     public const int WindowProcedureIndex = -4;
+    public const uint MouseMove = 0x0200;
     public const uint LeftButtonDown = 0x0201;
     public const uint LeftButtonUp = 0x0202;
     public const uint LeftButtonDoubleClick = 0x0203;

@@ -10,6 +10,9 @@ internal static unsafe partial class XNative
 
     public const int GenericEvent = 35;
     public const int XIAllMasterDevices = 1;
+    public const int XI_ButtonPress = 4;
+    public const int XI_ButtonRelease = 5;
+    public const int XI_Motion = 6;
     public const int XI_RawButtonPress = 15;
     public const int XI_RawButtonRelease = 16;
     public const nuint XA_CARDINAL = 6;
@@ -61,6 +64,25 @@ internal static unsafe partial class XNative
         public int Flags;
     }
 
+    /// <summary>The head of XIDeviceEvent, up to the pointer's place in the event's window.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XIDeviceEvent
+    {
+        public XGenericEventHead Head;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
+        public nuint Root;
+        public nuint Event;
+        public nuint Child;
+        public double RootX;
+        public double RootY;
+        public double EventX;
+        public double EventY;
+        public int Flags;
+    }
+
     /// <summary>Null opens the display that DISPLAY names.</summary>
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     public static partial nint XOpenDisplay(string? name);
@@ -88,6 +110,9 @@ internal static unsafe partial class XNative
 
     [LibraryImport(X11)]
     public static partial int XFlush(nint display);
+
+    [LibraryImport(X11)]
+    public static partial int XSync(nint display, int discard);
 
     [LibraryImport(X11)]
     public static partial int XGetPointerMapping(nint display, byte* map, int count);

@@ -5,50 +5,51 @@ using GearMerge.Desktop.Platform.Windows.Native;
 namespace GearMerge.Desktop.Platform.Windows;
 
 /// <summary>
-/// The left button's changes read from window messages, in their order, each with the place in the window
-/// (client pixels from the top-left corner) the message gives.
+/// The mouse's steps read from window messages, in their order, each at the place in the window (client
+/// pixels from the top-left corner) its message gives.
 /// </summary>
-public sealed class WindowMessageButtons
+public sealed class WindowMessagePointer
 {
-    private readonly List<ButtonChange> _changes = new();
+    private readonly List<PointerStep> _steps = new();
     private Vector2 _lastAt;
     private bool _held;
 
-    /// <summary>Takes one message the window received; any other than the left button's is passed over.</summary>
+    /// <summary>Takes one message the window received; any other than the mouse's moves and left button is passed over.</summary>
     public void Take(uint message, nint lParam)
     {
         switch (message)
         {
+            case User32.MouseMove:
+                Add(PointerStep.Move(At(lParam)));
+                break;
             case User32.LeftButtonDown:
             case User32.LeftButtonDoubleClick:
-                Add(ButtonChange.Press, At(lParam));
+                Add(PointerStep.Press(At(lParam)));
                 break;
             case User32.LeftButtonUp:
-                Add(ButtonChange.Release, At(lParam));
+                Add(PointerStep.Release(At(lParam)));
                 break;
             // Another window took the mouse mid-press (a system dialog, Alt+Tab): the press ends where it was
             // last seen, or a held gear would stay in the hand.
             case User32.CaptureChanged when _held:
-                Add(ButtonChange.Release, _lastAt);
+                Add(PointerStep.Release(_lastAt));
                 break;
         }
     }
 
-    /// <summary>Appends the changes since the last read; returns the place of the last one, or null when there was none.</summary>
-    public Vector2? Read(List<ButtonChange> changes)
+    /// <summary>Appends the steps since the last read.</summary>
+    public void Read(List<PointerStep> steps)
     {
-        if (_changes.Count == 0)
-            return null;
-        changes.AddRange(_changes);
-        _changes.Clear();
-        return _lastAt;
+        steps.AddRange(_steps);
+        _steps.Clear();
     }
 
-    private void Add(ButtonChange change, Vector2 at)
+    private void Add(PointerStep step)
     {
-        _changes.Add(change);
-        _lastAt = at;
-        _held = change == ButtonChange.Press;
+        _steps.Add(step);
+        _lastAt = step.At;
+        if (step.Change != PointerChange.Move)
+            _held = step.Change == PointerChange.Press;
     }
 
     /// <summary>The client point in a mouse message: signed 16-bit x and y, negative left of or above the window.</summary>

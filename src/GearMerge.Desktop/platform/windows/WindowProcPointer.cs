@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using GearMerge.Desktop.Input;
@@ -7,28 +6,28 @@ using GearMerge.Desktop.Platform.Windows.Native;
 namespace GearMerge.Desktop.Platform.Windows;
 
 /// <summary>
-/// The left button's messages to the game's window, taken in the window's own procedure as Windows hands
-/// them over, with the place of each, before the window library's procedure (which is called for every
+/// The mouse's messages to the game's window, taken in the window's own procedure as Windows hands them
+/// over, with the place of each, before the window library's procedure (which is called for every
 /// message, as before) turns them into its once-a-frame state. Messages are handed over on the window's own
 /// thread while it polls its events, so nothing here is shared with another thread.
 /// </summary>
-public sealed unsafe class WindowProcButtons : IOrderedButtons
+public sealed unsafe class WindowProcPointer : IOrderedPointer
 {
     // A window procedure is a plain function, so it finds the hooked window through this one field.
-    private static WindowProcButtons? s_hooked;
+    private static WindowProcPointer? s_hooked;
 
     private readonly nint _window;
     private readonly nint _previous;
-    private readonly WindowMessageButtons _messages = new();
+    private readonly WindowMessagePointer _messages = new();
 
-    private WindowProcButtons(nint window, nint previous)
+    private WindowProcPointer(nint window, nint previous)
     {
         _window = window;
         _previous = previous;
     }
 
     /// <summary>Hooks the window whose handle the window library gives; null, with the reason, when it cannot.</summary>
-    public static WindowProcButtons? TryHook(nint window, out string? failure)
+    public static WindowProcPointer? TryHook(nint window, out string? failure)
     {
         if (window == 0)
         {
@@ -47,12 +46,12 @@ public sealed unsafe class WindowProcButtons : IOrderedButtons
             failure = $"the window's procedure could not be replaced (error {Marshal.GetLastPInvokeError()})";
             return null;
         }
-        s_hooked = new WindowProcButtons(window, previous);
+        s_hooked = new WindowProcPointer(window, previous);
         failure = null;
         return s_hooked;
     }
 
-    public Vector2? Read(List<ButtonChange> changes, bool afterWait) => _messages.Read(changes);
+    public void Read(List<PointerStep> steps, bool afterWait) => _messages.Read(steps);
 
     public void Dispose()
     {
