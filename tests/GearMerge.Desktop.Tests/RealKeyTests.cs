@@ -27,4 +27,21 @@ public class RealKeyTests
         x.Key("Escape");
         Assert.True(x.WaitForExit(5000), "Esc on the main screen did not quit");
     }
+
+    [SkippableFact]
+    public void KeysTypedIntoAnotherProgramNeverReachTheGame()
+    {
+        XSession.SkipWithoutTools();
+        Skip.If(GameProcess.FindOnPath("xmessage") is null, "xmessage is needed for another program's window");
+        using var game = new RealGame(SavedGames.WriteStarted);
+        var x = game.X;
+        var other = x.OpenOtherProgram();
+
+        x.Type(other, "Escape", "F12", "Escape");
+        Thread.Sleep(500);
+
+        Assert.True(x.GameRunning, "Esc typed into another program quit the game");
+        Assert.Empty(Directory.GetFiles(game.DataDir, "screenshot-*"));
+        Assert.Equal(0, x.Quit());
+    }
 }

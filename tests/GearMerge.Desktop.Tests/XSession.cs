@@ -14,6 +14,7 @@ public sealed class XSession : IDisposable
     private readonly Process _server;
     private Process? _game;
     private Process? _windowManager;
+    private Process? _other;
 
     private XSession(Process server, string display)
     {
@@ -56,6 +57,33 @@ public sealed class XSession : IDisposable
     public void Restore()
     {
         Run("windowactivate", "--sync", Window);
+        Thread.Sleep(300);
+    }
+
+    /// <summary>
+    /// Opens a small window of another program (xmessage) on this screen, gives it the keyboard, and returns
+    /// it; it closes with the session.
+    /// </summary>
+    public string OpenOtherProgram()
+    {
+        var start = new ProcessStartInfo("xmessage", ["-name", "another-program", "-title", "Another program", "typed here, not in the game"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment["DISPLAY"] = Display;
+        _other = Process.Start(start)!;
+        var window = Run("search", "--sync", "--onlyvisible", "--name", "Another program").Split('\n')[0].Trim();
+        Run("windowfocus", "--sync", window);
+        return window;
+    }
+
+    /// <summary>Keys typed on the screen's keyboard into another window, which has the focus, as a player types into another program.</summary>
+    public void Type(string window, params string[] keys)
+    {
+        Run("windowfocus", "--sync", window);
+        foreach (var key in keys)
+            Run("key", key);
         Thread.Sleep(300);
     }
 
@@ -224,6 +252,9 @@ public sealed class XSession : IDisposable
         if (_game is { HasExited: false })
             _game.Kill(entireProcessTree: true);
         _game?.Dispose();
+        if (_other is { HasExited: false })
+            _other.Kill();
+        _other?.Dispose();
         if (_windowManager is { HasExited: false })
             _windowManager.Kill();
         _windowManager?.Dispose();
