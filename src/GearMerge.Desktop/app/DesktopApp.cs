@@ -115,8 +115,15 @@ public static unsafe class DesktopApp
         var pacer = new FramePacer(platform.NewFrameClock());
         var waited = false;
         var loop = System.Diagnostics.Stopwatch.StartNew();
+        var frameTimes = new FrameTimes();
+        var frameBegan = 0L;
         while (!Raylib.WindowShouldClose())
         {
+            // From the second frame on: the first carries the start-up.
+            var began = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (frames > 1)
+                frameTimes.Add(System.Diagnostics.Stopwatch.GetElapsedTime(frameBegan, began).TotalMilliseconds);
+            frameBegan = began;
             var world = host.World;
             var foreground = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -177,7 +184,7 @@ public static unsafe class DesktopApp
             Raylib.EndDrawing();
         }
         if (frames > 1)
-            Log.Info($"Drew {frames - 1} frames after the first in {loop.Elapsed.TotalSeconds:0.00} s: {(frames - 1) / loop.Elapsed.TotalSeconds:0.0} frames a second");
+            Log.Info($"Drew {frames - 1} frames after the first in {loop.Elapsed.TotalSeconds:0.00} s: {(frames - 1) / loop.Elapsed.TotalSeconds:0.0} frames a second; {frameTimes.Summary()}");
     }
 
     /// <summary>A game's start: its save, and the game or why it could not start (the save then closed unwritten).</summary>
