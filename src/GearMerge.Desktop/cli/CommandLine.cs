@@ -1,5 +1,6 @@
 using System.Globalization;
 using GearMerge.Ads;
+using GearMerge.Engine.Platform;
 
 namespace GearMerge.Desktop.Cli;
 
@@ -9,10 +10,13 @@ public static class CommandLine
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 1;
 
-    public const string Usage = """
+    /// <summary>The usage text, naming the data folder of the system it runs on.</summary>
+    public static string Usage => UsageWith(StoragePlatform.Current.DataFolderPlace.Description);
+
+    public static string UsageWith(string defaultDataFolder) => $"""
         usage: gearmerge [flags]
           --data-dir DIR         folder of save.db, gearmerge.log, analytics.jsonl
-                                 (default $XDG_DATA_HOME/gearmerge, else ~/.local/share/gearmerge)
+                                 (default {defaultDataFolder})
           --size WxH             window size in pixels (default 540x960)
           --fps N                frame-rate cap, 0 = none (default 60)
           --frames N             quit by itself after N frames; with --headless, run N frames

@@ -34,8 +34,8 @@ public sealed class FrameClock : IFrameClock
 
     public long Now => _now();
 
-    /// <summary>Whether the waits still go through the system's own sleep.</summary>
-    public bool SleepsFinely => _sleep is not null;
+    /// <summary>The system's own sleep the waits go through; null once it has failed.</summary>
+    internal IFrameSleep? SystemSleep => _sleep;
 
     public void SleepUntil(long deadline)
     {

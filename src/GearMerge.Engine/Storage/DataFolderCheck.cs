@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using GearMerge.Engine.Platform;
 
 namespace GearMerge.Engine.Storage;
 
@@ -17,14 +18,17 @@ public static class DataFolderCheck
 
     /// <summary>Creates the folder if need be and checks that the game can keep its files there.</summary>
     /// <exception cref="DataFolderException">The folder cannot be used; nothing has been written.</exception>
-    public static void Prepare(string folder)
+    public static void Prepare(string folder) => Prepare(folder, StoragePlatform.Current.WriteChecks);
+
+    internal static void Prepare(string folder, ISaveWriteChecks checks)
     {
         folder = Path.GetFullPath(folder);
         if (TooLong(folder))
             throw new DataFolderException(folder, "its name is too long for the file system");
         CheckAncestors(folder);
         Create(folder);
-        CheckWritable(folder);
+        if (checks.FolderProblem(folder) is { } problem)
+            throw new DataFolderException(folder, problem);
         var save = Path.Combine(folder, DataFolder.SaveFileName);
         if (Directory.Exists(save))
             throw new DataFolderException(folder, $"{save} is a folder, not a save file");
@@ -66,19 +70,6 @@ public static class DataFolderCheck
         {
             throw new DataFolderException(folder, "it cannot be created (" + error.Message.TrimEnd('.') + ")", error);
         }
-    }
-
-    private static void CheckWritable(string folder)
-    {
-        if (!UnixCalls.Available || UnixCalls.Access(folder, UnixCalls.WriteOk | UnixCalls.ExecuteOk) == 0)
-            return;
-        var error = System.Runtime.InteropServices.Marshal.GetLastPInvokeError();
-        throw new DataFolderException(folder, error switch
-        {
-            UnixCalls.ErrorReadOnlyFileSystem => "it is on a read-only file system",
-            UnixCalls.ErrorAccess => "this user may not write in it (permission denied)",
-            _ => $"it may not be written (error {error.ToString(CultureInfo.InvariantCulture)})",
-        });
     }
 
     private static void CheckFreeSpace(string folder)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using GearMerge.Engine.Diagnostics;
+using GearMerge.Engine.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Engine.Storage;
@@ -62,14 +63,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// store starts in its place, so a damaged save never keeps the game from starting.
     /// </summary>
     /// <exception cref="SaveWriteException">The file cannot be read or written here; nothing of it has been changed.</exception>
-    public static SqliteKeyValueStore Open(string path, SaveDurability durability = SaveDurability.PowerCut)
+    public static SqliteKeyValueStore Open(string path, SaveDurability durability = SaveDurability.PowerCut) =>
+        Open(path, durability, StoragePlatform.Current.WriteChecks);
+
+    internal static SqliteKeyValueStore Open(string path, SaveDurability durability, ISaveWriteChecks checks)
     {
         var fullPath = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fullPath)!);
         // Asked before SQLite opens it: reading a file it may not write would leave side files behind, made as
         // unwritable as the save itself.
-        if (File.Exists(fullPath) && UnixCalls.Available && UnixCalls.Access(fullPath, UnixCalls.ReadOk | UnixCalls.WriteOk) != 0)
-            throw new SaveWriteException(fullPath, SaveWriteException.NotWritable);
+        if (File.Exists(fullPath) && checks.SaveFileProblem(fullPath) is { } problem)
+            throw new SaveWriteException(fullPath, problem);
         try
         {
             try

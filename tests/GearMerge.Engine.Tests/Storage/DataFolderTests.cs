@@ -1,3 +1,5 @@
+using GearMerge.Engine.Platform;
+using GearMerge.Engine.Platform.Unix;
 using GearMerge.Engine.Storage;
 
 namespace GearMerge.Engine.Tests.Storage;
@@ -14,12 +16,22 @@ public sealed class DataFolderTests
     public void The_folder_is_the_given_one_else_xdg_data_home_else_local_share(
         string? overridePath, string? xdgDataHome, string home, string expected)
     {
-        Assert.Equal(expected, DataFolder.Resolve(overridePath, xdgDataHome, home));
+        var environment = new HostEnvironment(
+            name => name == "XDG_DATA_HOME" ? xdgDataHome : null,
+            folder => folder == Environment.SpecialFolder.UserProfile ? home : "/elsewhere");
+
+        Assert.Equal(expected, DataFolder.Resolve(overridePath, new XdgDataFolderPlace(environment)));
     }
 
     [Fact]
     public void A_relative_given_folder_is_made_absolute()
     {
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), DataFolder.Resolve("saves"));
+    }
+
+    [Fact]
+    public void With_no_folder_given_it_is_the_running_systems_own_place()
+    {
+        Assert.Equal(StoragePlatform.Current.DataFolderPlace.DefaultFolder, DataFolder.Resolve(null));
     }
 }

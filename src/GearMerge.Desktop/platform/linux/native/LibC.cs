@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using GearMerge.Desktop.Platform.Unix.Native;
 
 namespace GearMerge.Desktop.Platform.Linux.Native;
 
@@ -6,19 +7,11 @@ namespace GearMerge.Desktop.Platform.Linux.Native;
 internal static unsafe partial class LibC
 {
     private const int ClockMonotonic = 1;
-    private const long NanosecondsPerSecond = 1_000_000_000;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
 
     /// <summary>Sleeps on the monotonic clock; returns 0 or the error number (clock_nanosleep sets no errno).</summary>
     public static int SleepOnMonotonicClock(long nanoseconds)
     {
-        var span = new TimeSpec { Seconds = nanoseconds / NanosecondsPerSecond, Nanoseconds = nanoseconds % NanosecondsPerSecond };
+        var span = TimeSpec.Of(nanoseconds);
         return clock_nanosleep(ClockMonotonic, 0, &span, null);
     }
 

@@ -1,0 +1,16 @@
+using GearMerge.Engine.Storage;
+
+namespace GearMerge.Engine.Platform;
+
+/// <summary>
+/// Asks whether the game may write its files before it writes any: a refusal found half way into a start
+/// would leave files behind, or a session of play that can never be saved.
+/// </summary>
+public interface ISaveWriteChecks
+{
+    /// <summary>Null when files may be made and changed in the folder (a full path, existing); else why not, as a <see cref="DataFolderException.Reason"/>.</summary>
+    string? FolderProblem(string folder);
+
+    /// <summary>Null when the existing save file may be read and written; else why not, as a <see cref="SaveWriteException.Reason"/>.</summary>
+    string? SaveFileProblem(string saveFile);
+}
