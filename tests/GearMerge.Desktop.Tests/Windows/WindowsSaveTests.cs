@@ -60,15 +60,13 @@ public sealed partial class WindowsSaveTests(WineSession wine)
     public void ASecondCopyOnTheFolderOfAGameInPlayIsRefusedInOneLineAndTheFirstPlaysOn()
     {
         WineSession.SkipWithoutWine();
-        using var data = GameProcess.NewDataFolder();
-        SavedGames.WriteStarted(data.Path);
-        var folder = WineSession.WindowsPath(data.Path);
-        wine.StartWindow(RealHand.Args(folder));
+        using var first = new RealGame(SavedGames.WriteStarted, wine: wine);
+        var folder = WineSession.WindowsPath(first.DataDir);
 
         var headless = wine.Run(["--headless", "--frames", "60", "--data-dir", folder]);
         var window = wine.Run(["--frames", "30", "--data-dir", folder]);
 
-        Assert.True(wine.X.GameRunning, "the first game ended before the second was tried; the test proves nothing");
+        Assert.True(first.X.GameRunning, "the first game ended before the second was tried; the test proves nothing");
         foreach (var refused in new[] { headless, window })
         {
             Assert.Equal(1, refused.ExitCode);
@@ -76,8 +74,8 @@ public sealed partial class WindowsSaveTests(WineSession wine)
             Assert.StartsWith($"gearmerge: cannot use the data folder {folder}: another Gear Merge is playing on it", line);
             Assert.Equal("", refused.Stdout);
         }
-        Assert.Equal(0, wine.X.Quit());
-        var log = File.ReadAllText(Path.Combine(data.Path, DataFolder.LogFileName));
+        Assert.Equal(0, first.X.Quit());
+        var log = File.ReadAllText(Path.Combine(first.DataDir, DataFolder.LogFileName));
         Assert.Single(Regex.Matches(log, "Launch Start"));
     }
 

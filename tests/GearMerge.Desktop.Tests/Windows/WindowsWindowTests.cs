@@ -26,13 +26,12 @@ public sealed class WindowsWindowTests(WineSession wine)
     public void AnInstantClickOnTheBuyButtonBuysAGear()
     {
         WineSession.SkipWithoutWine();
-        using var data = GameProcess.NewDataFolder();
-        SavedGames.WriteStarted(data.Path);
-        wine.StartWindow(RealHand.Args(WineSession.WindowsPath(data.Path)));
+        using var game = new RealGame(SavedGames.WriteStarted, wine: wine);
+        var x = game.X;
 
-        wine.X.Tap(RealHand.Ui(Bot.BuyButton));
+        x.Tap(RealHand.Ui(Bot.BuyButton));
 
-        Assert.Equal(0, wine.X.Quit());
-        Assert.Equal([[]], RealHand.SavedGearSeats(data.Path));
+        Assert.Equal(0, x.Quit());
+        Assert.Equal([[]], RealHand.SavedGearSeats(game.DataDir));
     }
 }

@@ -20,7 +20,7 @@ public sealed class WineSession : IDisposable
             "wine, Xvfb and xdotool are needed to run the Windows build here");
 
     /// <summary>The folder of the Wine prefix: its drive_c is the C: drive.</summary>
-    public string Prefix => _booted.Value.Prefix;
+    private string Prefix => _booted.Value.Prefix;
 
     /// <summary>The screen the game's windows open on, and the hand that works them.</summary>
     public XSession X => _booted.Value.X;
@@ -55,17 +55,17 @@ public sealed class WineSession : IDisposable
         return result.Stdout.Trim();
     }
 
-    /// <summary>Starts the game and returns at once; its output is redirected for the caller to read, and <see cref="End"/> ends it.</summary>
-    public Process Start(IEnumerable<string> args) => Process.Start(Cmd(GameLine(args)))!;
-
-    /// <summary>Starts the game on the session's screen and waits until its window shows; a game left running ends with the next or with the session.</summary>
+    /// <summary>
+    /// Starts the game on the session's screen and waits until its window shows (<see cref="RealGame"/> does it
+    /// with a data folder of its own); a game left running ends with the next one, or with the session.
+    /// </summary>
     public void StartWindow(IEnumerable<string> args) => X.StartGame(Cmd(GameLine(args)), End);
 
     /// <summary>
-    /// Ends a game started here outright. Wine gives the program a process of its own, outside the command's
-    /// tree, so the game's whole process group goes.
+    /// Ends a game started here outright. Wine's Windows processes are not children of the command that
+    /// started them (init adopts them) but stay in its process group: the whole group goes.
     /// </summary>
-    public static void End(Process game)
+    private static void End(Process game)
     {
         if (game.HasExited)
             return;
