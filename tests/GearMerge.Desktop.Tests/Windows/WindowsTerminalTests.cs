@@ -19,7 +19,7 @@ public sealed class WindowsTerminalTests(WineSession wine)
         { "--headless --seconds soon", false, 2 },
         { "--headless --bot 7 --seconds 60", false, 0 },
         { $"--headless --bot 3 --seconds 120 --data-dir {DataMark}", true, 0 },
-        // Long enough for the runtime to collect code it made while playing.
+        // Ten minutes of play: long enough for the runtime to free code it generated at start, which shorter runs end before.
         { $"--headless --bot 7 --seconds 600 --data-dir {DataMark}", true, 0 },
     };
 

@@ -109,7 +109,8 @@ public sealed class WineSession : IDisposable
 
     /// <summary>
     /// cmd in the session's prefix, in the program's folder as a player's terminal is, in a process group of its
-    /// own (setsid, whose child of dotnet is no group's leader, becomes the leader itself) so that it can be ended whole.
+    /// own so that it can be ended whole (a child of dotnet leads no group, so setsid makes it a new one's leader
+    /// without forking).
     /// </summary>
     private ProcessStartInfo Cmd(string line)
     {
