@@ -49,16 +49,26 @@ public sealed class GameBuild
 
     private static GameBuild BuildWindows()
     {
-        var output = Path.Combine(AppContext.BaseDirectory, "windows-build");
-        // Its compiler output goes aside: a restore for Windows in the projects' own obj folders would replace
-        // the one the builds for this machine stand on.
-        var work = Path.Combine(AppContext.BaseDirectory, "windows-build-work");
-        Make("Windows build", ["publish", Project(), "-c", "Release", "-r", "win-x64", "--self-contained", "-p:PublishAot=false",
-                               "-o", output, "--artifacts-path", work]);
+        var output = PublishFor("win-x64");
         var program = Path.Combine(output, "gearmerge.exe");
         if (!IsWindowsProgram(program))
             throw new InvalidOperationException($"the Windows build left no Windows program at {program}");
         return new GameBuild("Windows build", [program]);
+    }
+
+    /// <summary>
+    /// The program for another system, made with the same command a player's download is made with, into a
+    /// folder of its own beside the tests; returns that folder.
+    /// </summary>
+    public static string PublishFor(string runtime)
+    {
+        var output = Path.Combine(AppContext.BaseDirectory, runtime + "-build");
+        // Its compiler output goes aside: a restore for another system in the projects' own obj folders would
+        // replace the one the builds for this machine stand on.
+        var work = Path.Combine(AppContext.BaseDirectory, runtime + "-build-work");
+        Make(runtime + " build", ["publish", Project(), "-c", "Release", "-r", runtime, "--self-contained", "-p:PublishAot=false",
+                                  "-o", output, "--artifacts-path", work]);
+        return output;
     }
 
     private static string Project() => Path.Combine(RepositoryRoot(), "src", "GearMerge.Desktop", "GearMerge.Desktop.csproj");
