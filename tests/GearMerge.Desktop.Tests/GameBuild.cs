@@ -3,8 +3,9 @@ using System.Diagnostics;
 namespace GearMerge.Desktop.Tests;
 
 /// <summary>
-/// A build of the game that tests can run: the test build beside these tests, started by dotnet, or the
-/// release build that players run, compiled ahead of time to a native program and built on first use.
+/// A build of the game that tests can run: the test build beside these tests, started by dotnet, the
+/// release build that players run, compiled ahead of time to a native program and built on first use, or
+/// the Windows program, run under Wine.
 /// </summary>
 public sealed class GameBuild
 {
@@ -30,10 +31,53 @@ public sealed class GameBuild
 
     private static GameBuild BuildRelease()
     {
-        var project = Path.Combine(RepositoryRoot(), "src", "GearMerge.Desktop", "GearMerge.Desktop.csproj");
         var output = Path.Combine(AppContext.BaseDirectory, "release-build");
+        Make("release build", ["build", Project(), "-c", "Release", "-o", output]);
+        var program = Path.Combine(output, "gearmerge");
+        if (!IsNativeProgram(program))
+            throw new InvalidOperationException($"the release build left no native program at {program}");
+        return new GameBuild("release build", [program]);
+    }
+
+    /// <summary>
+    /// The Windows program, made once per test run with the same command as the one players get. It is not
+    /// started directly: <see cref="Command"/> names the .exe, which Wine runs.
+    /// </summary>
+    public static GameBuild Windows => s_windows.Value;
+
+    private static readonly Lazy<GameBuild> s_windows = new(BuildWindows, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private static GameBuild BuildWindows()
+    {
+        var output = PublishFor("win-x64");
+        var program = Path.Combine(output, "gearmerge.exe");
+        if (!IsWindowsProgram(program))
+            throw new InvalidOperationException($"the Windows build left no Windows program at {program}");
+        return new GameBuild("Windows build", [program]);
+    }
+
+    /// <summary>
+    /// The program for another system, made with the same command a player's download is made with, into a
+    /// folder of its own beside the tests; returns that folder.
+    /// </summary>
+    public static string PublishFor(string runtime)
+    {
+        var output = Path.Combine(AppContext.BaseDirectory, runtime + "-build");
+        // Its compiler output goes aside: a restore for another system in the projects' own obj folders would
+        // replace the one the builds for this machine stand on.
+        var work = Path.Combine(AppContext.BaseDirectory, runtime + "-build-work");
+        Make(runtime + " build", ["publish", Project(), "-c", "Release", "-r", runtime, "--self-contained", "-p:PublishAot=false",
+                                  "-o", output, "--artifacts-path", work]);
+        return output;
+    }
+
+    private static string Project() => Path.Combine(RepositoryRoot(), "src", "GearMerge.Desktop", "GearMerge.Desktop.csproj");
+
+    /// <summary>Runs dotnet with these arguments and fails, with the end of its output, unless it succeeds.</summary>
+    private static void Make(string what, IEnumerable<string> arguments)
+    {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "build", project, "-c", "Release", "-o", output, "-nodeReuse:false", "-v", "q", "-nologo" })
+        foreach (var argument in arguments.Concat(["-nodeReuse:false", "-v", "q", "-nologo"]))
             start.ArgumentList.Add(argument);
         using var build = Process.Start(start)!;
         var stdout = build.StandardOutput.ReadToEndAsync();
@@ -41,14 +85,20 @@ public sealed class GameBuild
         if (!build.WaitForExit(TimeSpan.FromMinutes(15)))
         {
             build.Kill(entireProcessTree: true);
-            throw new TimeoutException("the release build did not finish in 15 minutes");
+            throw new TimeoutException($"the {what} did not finish in 15 minutes");
         }
         if (build.ExitCode != 0)
-            throw new InvalidOperationException($"the release build failed ({build.ExitCode}):\n{Tail(stdout.Result)}\n{Tail(stderr.Result)}");
-        var program = Path.Combine(output, "gearmerge");
-        if (!IsNativeProgram(program))
-            throw new InvalidOperationException($"the release build left no native program at {program}");
-        return new GameBuild("release build", [program]);
+            throw new InvalidOperationException($"the {what} failed ({build.ExitCode}):\n{Tail(stdout.Result)}\n{Tail(stderr.Result)}");
+    }
+
+    /// <summary>A Windows executable ("MZ"), not the Linux launcher a build for this machine would leave.</summary>
+    private static bool IsWindowsProgram(string path)
+    {
+        if (!File.Exists(path))
+            return false;
+        Span<byte> head = stackalloc byte[2];
+        using var file = File.OpenRead(path);
+        return file.Read(head) == 2 && head.SequenceEqual("MZ"u8);
     }
 
     /// <summary>An ELF file of its own size, not the few-kilobyte launcher that would hand over to dotnet.</summary>

@@ -47,19 +47,28 @@ public sealed class PictureTests
                                     build: release ? GameBuild.Release : GameBuild.Test);
 
         Assert.True(result.ExitCode == 0, result.Stderr);
-        var reference = ReferencePath(name);
         if (System.Environment.GetEnvironmentVariable(UpdateVariable) == "1" && !release)
-            File.Copy(shot, reference, overwrite: true);
+            File.Copy(shot, ReferencePath(name), overwrite: true);
+        AssertMatchesReference(name, shot, release ? "release" : "test");
+    }
+
+    /// <summary>
+    /// Fails unless a picture drawn by the game looks as the reference of that name does; a picture that does
+    /// not is kept, named by the build that drew it, for a look.
+    /// </summary>
+    internal static void AssertMatchesReference(string name, string shot, string build)
+    {
+        var reference = ReferencePath(name);
         var expected = PngImage.Load(reference);
         var actual = PngImage.Load(shot);
         Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
         var strays = Strays(expected, actual);
         if (strays.Count > AllowedStrays)
         {
-            var kept = Path.Combine(AppContext.BaseDirectory, "pictures", name + (release ? ".release" : "") + ".actual.png");
+            var kept = Path.Combine(AppContext.BaseDirectory, "pictures", name + (build == "test" ? "" : "." + build) + ".actual.png");
             Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
             File.Copy(shot, kept, overwrite: true);
-            Assert.Fail($"{strays.Count} pixels of {name} differ from {reference} (at most {AllowedStrays} may), " +
+            Assert.Fail($"{strays.Count} pixels of {name} from the {build} build differ from {reference} (at most {AllowedStrays} may), " +
                         $"first at {string.Join(", ", strays.Take(8))}; the picture drawn is kept at {kept}");
         }
     }

@@ -12,7 +12,9 @@ namespace GearMerge.Desktop.Tests;
 public sealed class XSession : IDisposable
 {
     private readonly Process _server;
+    private readonly System.Text.StringBuilder _output = new();
     private Process? _game;
+    private Action<Process>? _endGame;
     private Process? _windowManager;
     private Process? _other;
 
@@ -138,17 +140,71 @@ public sealed class XSession : IDisposable
     public void StartGame(IEnumerable<string> args, GameBuild? build = null)
     {
         var command = (build ?? GameBuild.Test).Command;
-        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(command[0]);
         foreach (var a in command.Skip(1).Concat(args))
             start.ArgumentList.Add(a);
+        StartGame(start);
+    }
+
+    /// <summary>
+    /// Starts the game by a command of the caller's own (under another system's loader, say) on this screen,
+    /// and waits until its window shows. <paramref name="end"/> ends it outright, for a game whose processes
+    /// are not all its command's children.
+    /// </summary>
+    public void StartGame(ProcessStartInfo start, Action<Process>? end = null)
+    {
+        EndGame();
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         start.Environment["DISPLAY"] = Display;
         start.Environment.Remove("WAYLAND_DISPLAY");
+        _output.Clear();
+        _endGame = end;
         _game = Process.Start(start)!;
+        _game.OutputDataReceived += Keep;
+        _game.ErrorDataReceived += Keep;
         _game.BeginOutputReadLine();
         _game.BeginErrorReadLine();
-        Window = Run("search", "--sync", "--onlyvisible", "--name", DesktopApp.Title).Split('\n')[0].Trim();
+        Window = WindowOf(_game);
         // A few frames for the first scene to settle before a hand reaches for it.
         Thread.Sleep(700);
+    }
+
+    /// <summary>What the game has written so far, standard output and error together.</summary>
+    private string GameOutput
+    {
+        get
+        {
+            lock (_output)
+                return _output.ToString();
+        }
+    }
+
+    private void Keep(object sender, DataReceivedEventArgs line)
+    {
+        if (line.Data is null)
+            return;
+        lock (_output)
+            _output.AppendLine(line.Data);
+    }
+
+    /// <summary>The game's window, once it shows; a game that ends first fails the wait with what it said.</summary>
+    private string WindowOf(Process game)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            var (code, output, _) = Xdotool(["search", "--onlyvisible", "--name", DesktopApp.Title]);
+            if (code == 0 && output.Split('\n')[0].Trim() is { Length: > 0 } window)
+                return window;
+            if (game.HasExited)
+            {
+                game.WaitForExit();
+                throw new InvalidOperationException($"the game ended with code {game.ExitCode} before its window showed:\n{GameOutput}");
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("the game's window did not show in 30 s:\n" + GameOutput);
     }
 
     /// <summary>A press held as a finger holds it, then let go, at a point in window pixels.</summary>
@@ -247,11 +303,25 @@ public sealed class XSession : IDisposable
         return _game.ExitCode;
     }
 
-    public void Dispose()
+    /// <summary>Ends a game still running outright, so that the screen can take the next one.</summary>
+    public void EndGame()
     {
         if (_game is { HasExited: false })
-            _game.Kill(entireProcessTree: true);
+        {
+            if (_endGame is null)
+                _game.Kill(entireProcessTree: true);
+            else
+                _endGame(_game);
+            _game.WaitForExit(10_000);
+        }
         _game?.Dispose();
+        _game = null;
+        Window = "";
+    }
+
+    public void Dispose()
+    {
+        EndGame();
         if (_other is { HasExited: false })
             _other.Kill();
         _other?.Dispose();
