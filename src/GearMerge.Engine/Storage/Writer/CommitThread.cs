@@ -3,8 +3,9 @@ namespace GearMerge.Engine.Storage.Writer;
 /// <summary>
 /// The save's own thread, which commits one batch at a time so that no frame waits for the disk. The frame hands a
 /// batch over and asks later, without waiting, how it went; only a caller that must know the changes are on disk
-/// (a save on demand, the close at quit) waits. Everything the two threads share is behind one lock, held only to
-/// pass a batch or its outcome, never while the disk is written.
+/// (a save on demand, the close at quit) waits. A batch is the writer's from the hand-over until its outcome is
+/// taken, and the frame only reads it meanwhile; everything else the two threads share is behind one lock, held only
+/// to pass a batch or its outcome, never while the disk is written.
 /// </summary>
 internal sealed class CommitThread : IDisposable
 {
