@@ -8,7 +8,7 @@ namespace GearMerge.Bench;
 
 /// <summary>
 /// One game minute (3600 frames) of a new game played by the bot, as `--headless --bot 7 --seconds 60` plays
-/// it: on a save in memory, and on a save file committed every frame that changes it.
+/// it: on a save in memory, and on a save file whose writer commits the frames that change it.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, iterationCount: 10)]

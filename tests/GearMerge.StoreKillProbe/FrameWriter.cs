@@ -27,7 +27,7 @@ public sealed class FrameWriter : Behaviour
         return text.ToString();
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         Frame++;
         for (var i = 0; i < CounterKeyCount; i++)

@@ -26,9 +26,9 @@ public static class HeadlessRun
             // With a data folder named, the run plays on (and leaves behind) that folder's save, log and
             // analytics; otherwise on a fresh save in memory.
             using var session = options.DataDir is null ? null : DataFolderSession.Open(options.DataDir);
-            // An hour commits some sixteen thousand frames in a few seconds: each is handed whole to the system,
-            // so a killed run keeps every frame before the one in flight, but it does not wait for the disk after
-            // each one (a power cut may lose the last few).
+            // An hour plays some sixteen thousand frames that change the save, in a few seconds: the save's writer hands
+            // each batch of them whole to the system, so a killed run keeps every batch the writer finished, but it
+            // does not wait for the disk after each (a power cut may lose the last few).
             using var store = session?.OpenStore(SaveDurability.ProcessKill);
             HeadlessGame game;
             try

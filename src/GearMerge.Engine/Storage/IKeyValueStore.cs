@@ -3,7 +3,7 @@ namespace GearMerge.Engine.Storage;
 /// <summary>
 /// The persistent store of ints, floats and strings under case-sensitive keys. Reads and writes act on
 /// memory at once; <see cref="Commit"/> makes every change since the last commit durable in one step,
-/// all or nothing. The world commits at the end of each frame.
+/// all or nothing. The world hands each frame's changes over with <see cref="CommitInBackground"/>.
 /// </summary>
 public interface IKeyValueStore
 {
@@ -30,9 +30,29 @@ public interface IKeyValueStore
 
     IReadOnlyCollection<string> Keys { get; }
 
-    /// <summary>True while changes wait for <see cref="Commit"/>.</summary>
+    /// <summary>True while changes are not known to be on disk: waiting to be handed over, or being written.</summary>
     bool HasPendingChanges { get; }
 
-    /// <summary>Writes all pending changes durably in one transaction; does nothing when there are none.</summary>
+    /// <summary>
+    /// Writes all pending changes durably in one transaction, waiting for any handed over before; does nothing when
+    /// there are none.
+    /// </summary>
+    /// <exception cref="SaveWriteException">The file could not be written; every change stays pending, to be committed whole later.</exception>
     void Commit();
+
+    /// <summary>
+    /// Hands every pending change over to be committed in one transaction and returns without waiting for the disk.
+    /// While the changes handed over last are still being written, nothing more is handed and the changes keep
+    /// gathering, to go together next time. A store without a writer of its own commits at once.
+    /// </summary>
+    /// <exception cref="SaveWriteException">The changes handed over last could not be written; they are pending again.</exception>
+    void CommitInBackground() => Commit();
+
+    /// <summary>
+    /// Learns, without waiting and without handing anything more over, how the changes handed over last have gone:
+    /// true when some have reached the disk since the last call, false while they are being written or when none
+    /// were out.
+    /// </summary>
+    /// <exception cref="SaveWriteException">They could not be written; they are pending again.</exception>
+    bool CollectBackgroundCommit() => false;
 }

@@ -1,14 +1,21 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Platform;
+using GearMerge.Engine.Storage.Writer;
 using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Engine.Storage;
 
 /// <summary>
-/// The save store on one SQLite file. The whole table is held in memory, so reads and writes act at once;
-/// <see cref="Commit"/> writes every change since the last commit in one transaction, so a frame's writes
-/// reach the file together or not at all.
+/// The save store on one SQLite file. The whole table is held in memory, so reads and writes act at once. The
+/// changes are committed by a thread of the store's own, one batch at a time: <see cref="CommitInBackground"/>
+/// hands over every change since the last batch, at a frame's end, and returns at once. While the writer is busy,
+/// later frames' changes gather (a later value of a key replacing the earlier one) and go together in the next
+/// batch, so the changes waiting for a slow disk are never more than one batch out and one entry per changed key,
+/// however long the disk takes, and the frame never waits for them. <see cref="Commit"/> waits until everything
+/// is on disk. Each batch is one transaction, written in the order handed over, so the file is always as it was
+/// at the end of some frame.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -16,35 +23,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const int SqliteNotADatabase = 26;
 
     private readonly StoredValueTable _values;
+    // Changed since the last batch was handed over, to go in the next one.
     private readonly HashSet<string> _changedKeys = new(StringComparer.Ordinal);
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
-    private readonly SqliteCommand _deleteAll;
+    private readonly CommitThread _writer;
+    // The one batch there is: with the writer while out, refilled once it is back.
+    private readonly SaveBatch _batch = new();
     private bool _deleteAllPending;
+    private bool _batchOut;
+    private bool _landedUnasked;
     private bool _disposed;
 
-    private SqliteKeyValueStore(string path, SqliteConnection connection, Dictionary<string, StoredValue> values)
+    private SqliteKeyValueStore(string path, IBatchCommitter committer, Dictionary<string, StoredValue> values)
     {
         Path = path;
-        _connection = connection;
         _values = new StoredValueTable(values);
-
-        _upsert = Prepare(
-            "INSERT INTO kv(key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Blob);
-
-        _delete = Prepare("DELETE FROM kv WHERE key = $key");
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-
-        _deleteAll = Prepare("DELETE FROM kv");
+        _writer = new CommitThread(committer);
     }
 
     /// <summary>The database file.</summary>
@@ -55,7 +48,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
-    public bool HasPendingChanges => _deleteAllPending || _changedKeys.Count > 0;
+    public bool HasPendingChanges => _batchOut || _deleteAllPending || _changedKeys.Count > 0;
 
     /// <summary>
     /// Opens the save at <paramref name="path"/>, creating its folder, the file and the table as needed.
@@ -66,7 +59,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public static SqliteKeyValueStore Open(string path, SaveDurability durability = SaveDurability.PowerCut) =>
         Open(path, durability, StoragePlatform.Current.WriteChecks);
 
-    internal static SqliteKeyValueStore Open(string path, SaveDurability durability, ISaveWriteChecks checks)
+    /// <param name="committer">Wraps what writes each batch to the file, for tests that slow, hold or fail it.</param>
+    internal static SqliteKeyValueStore Open(string path, SaveDurability durability, ISaveWriteChecks checks,
+                                             Func<IBatchCommitter, IBatchCommitter>? committer = null)
     {
         var fullPath = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fullPath)!);
@@ -78,13 +73,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             try
             {
-                return OpenSound(fullPath, durability);
+                return OpenSound(fullPath, durability, committer);
             }
             catch (DamagedDatabaseException damage)
             {
                 var asidePath = DamagedFiles.MoveAside(fullPath, DateTime.UtcNow);
                 Log.Error($"Save store {fullPath} is damaged ({damage.Message}); moved it to {asidePath} and started an empty save");
-                var fresh = OpenSound(fullPath, durability);
+                var fresh = OpenSound(fullPath, durability, committer);
                 fresh.MovedAsidePath = asidePath;
                 return fresh;
             }
@@ -127,26 +122,45 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>The keys whose changes are not on disk yet.</summary>
-    public IReadOnlyCollection<string> PendingKeys => _changedKeys;
+    public IReadOnlyCollection<string> PendingKeys =>
+        _batchOut ? _changedKeys.Union(_batch.Changes.Select(change => change.Key), StringComparer.Ordinal).ToList() : _changedKeys;
 
     /// <exception cref="SaveWriteException">The file could not be written; every change stays pending, to be committed whole later.</exception>
     public void Commit()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!HasPendingChanges)
-            return;
+        if (_batchOut)
+        {
+            try
+            {
+                TakeOutcome(wait: true);
+            }
+            catch (SaveWriteException)
+            {
+                // Its changes are pending again and are tried at once, with the rest, below.
+            }
+        }
+        if (HandOver())
+            TakeOutcome(wait: true);
+    }
 
-        // Pending changes are kept until the transaction is through, so a failed commit is retried whole.
-        try
-        {
-            WritePending();
-        }
-        catch (SqliteException error)
-        {
-            throw SaveWriteException.From(Path, error);
-        }
-        _changedKeys.Clear();
-        _deleteAllPending = false;
+    /// <exception cref="SaveWriteException">The batch handed over last could not be written; its changes are pending again.</exception>
+    public void CommitInBackground()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_batchOut || TakeOutcome(wait: false))
+            HandOver();
+    }
+
+    /// <exception cref="SaveWriteException">The batch handed over last could not be written; its changes are pending again.</exception>
+    public bool CollectBackgroundCommit()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_batchOut)
+            TakeOutcome(wait: false);
+        var landed = _landedUnasked;
+        _landedUnasked = false;
+        return landed;
     }
 
     /// <summary>Commits what is pending and closes the file. Changes the disk refuses are logged, not thrown: a closing game has no one to give them to.</summary>
@@ -168,11 +182,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    /// <summary>Closes the file and drops every change not yet committed, leaving the save on disk as it was.</summary>
+    /// <summary>
+    /// Closes the file and drops every change not yet handed over, leaving the save on disk as it was after the last
+    /// batch, which is let finish.
+    /// </summary>
     public void CloseWithoutSaving()
     {
         if (_disposed)
             return;
+        if (_batchOut)
+            _writer.WaitAndTake();
+        _batchOut = false;
         _changedKeys.Clear();
         _deleteAllPending = false;
         Close();
@@ -181,31 +201,55 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private void Close()
     {
         _disposed = true;
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
-        _connection.Dispose();
+        _writer.Dispose();
     }
 
-    private void WritePending()
+    /// <summary>Fills the batch with every change since the last one and gives it to the writer; false when nothing changed.</summary>
+    private bool HandOver()
     {
-        using var transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
-        _delete.Transaction = transaction;
-        _deleteAll.Transaction = transaction;
-        if (_deleteAllPending)
-            _deleteAll.ExecuteNonQuery();
+        if (!_deleteAllPending && _changedKeys.Count == 0)
+            return false;
+        _batch.Reset(_deleteAllPending);
         foreach (var key in _changedKeys)
         {
             if (_values.TryGet(key, out var value))
-                WriteRow(key, value);
+                _batch.Add(key, value);
             else if (!_deleteAllPending)
-                DeleteRow(key);
+                _batch.Add(key, null);
         }
-        transaction.Commit();
+        _changedKeys.Clear();
+        _deleteAllPending = false;
+        _batchOut = true;
+        _writer.Start(_batch);
+        return true;
     }
 
-    private static SqliteKeyValueStore OpenSound(string path, SaveDurability durability)
+    /// <summary>
+    /// Takes the outcome of the batch out, waiting for it or not: true when it is through. A failure puts its
+    /// changes back with those gathered since (the values now in memory are the later ones) and is thrown.
+    /// </summary>
+    private bool TakeOutcome(bool wait)
+    {
+        Exception? failure;
+        if (wait)
+            failure = _writer.WaitAndTake();
+        else if (!_writer.TryTake(out failure))
+            return false;
+        _batchOut = false;
+        if (failure is null)
+        {
+            _landedUnasked = true;
+            return true;
+        }
+        _landedUnasked = false;
+        _deleteAllPending |= _batch.EmptiesTable;
+        foreach (var change in _batch.Changes)
+            _changedKeys.Add(change.Key);
+        ExceptionDispatchInfo.Throw(failure);
+        return false;
+    }
+
+    private static SqliteKeyValueStore OpenSound(string path, SaveDurability durability, Func<IBatchCommitter, IBatchCommitter>? committer)
     {
         var values = File.Exists(path) && new FileInfo(path).Length > 0
             ? ReadExisting(path)
@@ -217,8 +261,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             connection.Open();
             Scalar(connection, "PRAGMA journal_mode = WAL");
             // WAL with NORMAL sync already survives a killed process whole; FULL also keeps the last commits
-            // through a power cut, and its fsync per commit measured well under a millisecond (about 0.18 ms
-            // for ten keys against 0.05 ms with NORMAL), so the frame can afford it.
+            // through a power cut. Its fsync per commit is paid on the store's writer, never by the frame: well under a
+            // millisecond on a good disk (about 0.18 ms for ten keys against 0.05 ms with NORMAL), tens or hundreds on
+            // a slow laptop disk or an SD card.
             Scalar(connection, durability == SaveDurability.PowerCut ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
             if (!HasTable(connection))
             {
@@ -226,7 +271,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 Scalar(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
             }
             ProbeWrite(connection);
-            return new SqliteKeyValueStore(path, connection, values);
+            IBatchCommitter file = new SqliteBatchCommitter(path, connection);
+            return new SqliteKeyValueStore(path, committer is null ? file : committer(file), values);
         }
         catch (SqliteException exception) when (IsDamage(exception))
         {
@@ -325,41 +371,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar() is { } result and not DBNull ? Convert.ToString(result, CultureInfo.InvariantCulture) : null;
-    }
-
-    private SqliteCommand Prepare(string sql)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        command.Prepare();
-        return command;
-    }
-
-    private void WriteRow(string key, StoredValue value)
-    {
-        _upsertKey.Value = key;
-        _upsertKind.Value = (int)value.Kind;
-        _upsertValue.Value = value.Kind switch
-        {
-            StoredKind.Int => value.Int,
-            // SQLite has no NaN; NULL stands for it and reads back as NaN.
-            StoredKind.Float => float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float,
-            _ => value.Text!,
-        };
-        // The column has no declared type: each value keeps its own (integer, real or text).
-        _upsertValue.SqliteType = value.Kind switch
-        {
-            StoredKind.Int => SqliteType.Integer,
-            StoredKind.Float => SqliteType.Real,
-            _ => SqliteType.Text,
-        };
-        _upsert.ExecuteNonQuery();
-    }
-
-    private void DeleteRow(string key)
-    {
-        _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
     }
 
     private void Put(string key, StoredValue value)

@@ -2,7 +2,10 @@ using GearMerge.Engine.Scene;
 
 namespace GearMerge.Engine.Storage;
 
-/// <summary>Commits the world's store at the end of each frame, so one frame's writes reach the disk together.</summary>
+/// <summary>
+/// Hands the world's store's changes over at the end of each frame, so one frame's writes reach the disk together
+/// (with the frames beside them while the disk is slow), and the frame goes on without waiting for the disk.
+/// </summary>
 public sealed class StoreCommitSystem : IFrameSystem
 {
     public IKeyValueStore? Store { get; set; }

@@ -4,7 +4,11 @@ using GearMerge.StoreKillProbe;
 
 namespace GearMerge.Engine.Tests.Storage;
 
-/// <summary>Kills a process that commits a frame's writes every frame and checks the file holds whole frames only.</summary>
+/// <summary>
+/// Kills a process that writes a frame's worth of keys every frame, committed by the save's writer, and checks the
+/// file holds whole frames only, and every frame the writer reported committed. On a slow disk each batch holds many
+/// frames, merged, and the file still holds exactly one of them.
+/// </summary>
 public sealed class StoreKillTests : IDisposable
 {
     private const int Kills = 6;
@@ -14,18 +18,23 @@ public sealed class StoreKillTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData(SaveDurability.PowerCut)]
-    [InlineData(SaveDurability.ProcessKill)]
-    public void A_process_killed_mid_frame_leaves_all_of_a_frames_writes_or_none(SaveDurability durability)
+    [InlineData(SaveDurability.PowerCut, false)]
+    [InlineData(SaveDurability.ProcessKill, false)]
+    [InlineData(SaveDurability.PowerCut, true)]
+    [InlineData(SaveDurability.ProcessKill, true)]
+    public void A_process_killed_mid_frame_leaves_all_of_a_frames_writes_or_none(SaveDurability durability, bool slowDisk)
     {
         var savePath = _folder.File("save.db");
         var random = new Random(20240601);
         var lastReported = 0;
+        var framesMerged = false;
 
         for (var kill = 0; kill < Kills; kill++)
         {
             var commitsBeforeKill = random.Next(1, 400);
-            lastReported = RunAndKill(savePath, durability, commitsBeforeKill, lastReported);
+            var run = RunAndKill(savePath, durability, slowDisk, commitsBeforeKill, lastReported);
+            lastReported = run.LastFrame;
+            framesMerged |= run.FramesMerged;
 
             // Read the file as the restarted game would, through the store itself.
             using var store = SqliteKeyValueStore.Open(savePath);
@@ -37,10 +46,15 @@ public sealed class StoreKillTests : IDisposable
             Assert.False(store.HasPendingChanges);
         }
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
+        if (slowDisk)
+            Assert.True(framesMerged, "every batch held one frame: the slow disk never made frames go together");
     }
 
-    /// <summary>Starts the probe on the save, kills it after the given number of reported commits; returns the last one.</summary>
-    private static int RunAndKill(string savePath, SaveDurability durability, int commitsBeforeKill, int previousFrame)
+    /// <summary>The last frame reported committed, and whether any batch held more than one frame.</summary>
+    private readonly record struct Run(int LastFrame, bool FramesMerged);
+
+    /// <summary>Starts the probe on the save and kills it after the given number of reported commits.</summary>
+    private static Run RunAndKill(string savePath, SaveDurability durability, bool slowDisk, int commitsBeforeKill, int previousFrame)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -51,21 +65,26 @@ public sealed class StoreKillTests : IDisposable
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "GearMerge.StoreKillProbe.dll"));
         start.ArgumentList.Add(savePath);
         start.ArgumentList.Add(durability.ToString());
+        if (slowDisk)
+            start.ArgumentList.Add("slow");
         using var probe = Process.Start(start)!;
         try
         {
             var lastFrame = previousFrame;
+            var merged = false;
             for (var seen = 0; seen < commitsBeforeKill; seen++)
             {
                 var line = probe.StandardOutput.ReadLine()
                     ?? throw new InvalidOperationException($"the probe ended early: {probe.StandardError.ReadToEnd()}");
                 var frame = int.Parse(line);
                 Assert.True(frame > lastFrame, $"frame {frame} reported after {lastFrame}");
+                // The first batch of a run also holds the frames of the last run that were never committed.
+                merged |= seen > 0 && frame > lastFrame + 1;
                 lastFrame = frame;
             }
             probe.Kill();
             probe.WaitForExit();
-            return lastFrame;
+            return new Run(lastFrame, merged);
         }
         finally
         {

@@ -5,7 +5,7 @@ namespace GearMerge.Framework;
 
 /// <summary>
 /// The game's typed facade over the save store. Every write reaches the store at once; the store
-/// commits a frame's writes together at the frame's end.
+/// commits a frame's writes together after the frame's end, without the frame waiting for the disk.
 /// </summary>
 public static class LocalSave
 {
@@ -67,6 +67,7 @@ public static class LocalSave
 
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>Waits until every change, handed over or not, is on disk.</summary>
     public static void SaveAll() => Store.Commit();
 
     // An enum value names its key by its member name exactly as declared.
