@@ -24,6 +24,11 @@ public sealed class GameBuild
 
     public static GameBuild Test { get; } = new("test build", ["dotnet", GameProcess.Executable]);
 
+    /// <summary>This build on a system clock moved by <paramref name="offset"/> (faketime's form, "+1d"), the rest of the machine's clock as it is.</summary>
+    public GameBuild UnderFaketime(string offset) => new($"{Name} under faketime {offset}", ["faketime", "-f", offset, .. Command]);
+
+    public static void SkipWithoutFaketime() => Skip.If(GameProcess.FindOnPath("faketime") is null, "faketime is needed to move the game's clock");
+
     /// <summary>The release build, made once per test run with the same command a player's build uses.</summary>
     public static GameBuild Release => s_release.Value;
 

@@ -7,6 +7,7 @@ using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
 using GearMerge.Hosting;
+using GearMerge.UI;
 
 namespace GearMerge.Desktop.Tests;
 
@@ -34,6 +35,13 @@ public static class RealHand
     public static Vector2 Ui(string path, GameViewport viewport) => Measure(viewport, game => game.ScreenOfUi(path));
 
     public static Vector2 World(Vector3 world) => Measure(Viewport, game => game.ScreenOf(world));
+
+    /// <summary>A point of a window that a fresh game does not open by itself, measured with it opened.</summary>
+    public static Vector2 UiOf<T>(string path) where T : BaseWindow => Measure(Viewport, game =>
+    {
+        WindowMgr.Instance.OpenWindow<T>();
+        return game.ScreenOfUi(path);
+    });
 
     public static Vector2 PreSeat(int index) => World(MachineLayout.PreSeats[index]);
 

@@ -197,7 +197,8 @@ public static unsafe class DesktopApp
         try
         {
             var viewport = GameViewport.Fit(options.Width, options.Height);
-            return new GameStart(store, GameHost.Start(new GameHostOptions(viewport.Width, viewport.Height, store, ads, analytics, new CountingRatingService())), null);
+            var game = new GameHostOptions(viewport.Width, viewport.Height, store, ads, analytics, new CountingRatingService(), TimeProvider.System);
+            return new GameStart(store, GameHost.Start(game), null);
         }
         catch (StartupFailedException failure)
         {

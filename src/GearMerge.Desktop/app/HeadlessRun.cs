@@ -33,8 +33,9 @@ public static class HeadlessRun
             HeadlessGame game;
             try
             {
+                // The time away is real time, as in the window: a save played here and opened later, in either, pays for it.
                 game = HeadlessGame.Start(new HeadlessOptions(Store: store, RewardedReady: ready, InterstitialReady: ready,
-                    AnalyticsFile: session?.AnalyticsPath));
+                    AnalyticsFile: session?.AnalyticsPath, Clock: TimeProvider.System));
             }
             catch (StartupFailedException failure)
             {

@@ -10,9 +10,10 @@ using GearMerge.Production;
 namespace GearMerge.Desktop.Autoplay;
 
 /// <summary>
-/// Plays by itself through the pointer, one pointer step per frame: buys gears, asks for ad gears, merges
-/// equal gears onto the preparation seats, drags gears onto random seat groups, taps the machine, and now
-/// and then opens the upgrade window to buy levels (sometimes for an advertisement) before closing it.
+/// Plays by itself through the pointer, one pointer step per frame: collects the gold of a time away, buys
+/// gears, asks for ad gears, merges equal gears onto the preparation seats, drags gears onto random seat
+/// groups, taps the machine, and now and then opens the upgrade window to buy levels (sometimes for an
+/// advertisement) before closing it.
 /// Everything it chooses comes from one System.Random, so a seed always plays the same game.
 /// </summary>
 public sealed class Bot
@@ -21,6 +22,7 @@ public sealed class Bot
     public const string AdButton = "Win_MainWindow/btnBG/btnADGear";
     public const string UpgradeButton = "Win_MainWindow/btnUp";
     public const string UpgradeRows = "Win_UpGradeWindow/BG/";
+    public const string WelcomeBack = "Win_WelcomeBackWindow/BG/";
     private static readonly string[] UpgradeTracks = { "btnIncome", "btnSpeed", "btnOffline" };
     private const int DragSteps = 8;
     private const float StartNudge = EventSystem.DragThreshold + 2f;
@@ -64,6 +66,12 @@ public sealed class Bot
 
     private void Plan()
     {
+        // A player coming back takes the gold of the time away first: half the time doubled for an advertisement.
+        if (_target.ScreenOfUi(WelcomeBack + "btnCollect") is not null)
+        {
+            TapUi(WelcomeBack + (_random.NextDouble() < 0.5 ? "btnDouble" : "btnCollect"));
+            return;
+        }
         // The open upgrade window covers the machine: it is dealt with, and closed, before anything else.
         if (_target.ScreenOfUi(UpgradeRows + "btnClose") is not null)
         {

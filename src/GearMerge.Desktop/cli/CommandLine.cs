@@ -30,6 +30,8 @@ public static class CommandLine
           --background-fps N     frame-rate cap while unfocused or minimised, 0 = same as --fps (default 10)
           --help                 this text
         Esc closes the window; F12 saves a screenshot into the data folder.
+        While the game is closed its Offline upgrade earns level x 1000 gold an hour away, for at most 8 hours
+        by the system clock (window and --headless alike), paid at the next start in the "Welcome back" window.
         """;
 
     private const int MaxWindowSide = 16384;

@@ -33,6 +33,7 @@ public static class WindowTemplates
         RegisterWindow<MainWindow>(new WindowInfo { windowType = WindowType.Normal }, BuildMain);
         RegisterWindow<UpGradeWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true }, UpGradeTemplate.Build);
         RegisterWindow<RateWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true }, RateWindowTemplate.Build);
+        RegisterWindow<WelcomeBackWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true }, WelcomeBackTemplate.Build);
         RegisterWindow<QuorlMsgTipWindow>(new WindowInfo { windowType = WindowType.Tips }, BuildTip);
         RegisterWindow<SettingWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true, closeOnEmpty = true }, _ => { });
         RegisterWindow<BattleWindow>(new WindowInfo { windowType = WindowType.Normal }, _ => { });

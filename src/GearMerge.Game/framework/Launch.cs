@@ -68,13 +68,24 @@ public sealed class Launch : SingletonComponent<Launch>
         AchievementMgr.Instance.Init();
         CameraViewMgr.Instance.Init();
         GameStateMgr.Instance.SwitchState(GameState.Main);
+        // The returning player is greeted on the main screen: the state switch closes every window open before it.
+        OfflineMgr.Instance.Init();
         IsStarted = true;
     }
 
     // Half-started managers would pay and save from defaults over the player's save.
     protected override void Update()
     {
+        if (!IsStarted)
+            return;
+        ProductionMgr.Instance.Tick(Time.DeltaTime);
+        OfflineMgr.Instance.Tick();
+    }
+
+    /// <summary>The game is closing: what it keeps of the moment it closed goes into the save's last commit.</summary>
+    public void Quit()
+    {
         if (IsStarted)
-            ProductionMgr.Instance.Tick(Time.DeltaTime);
+            OfflineMgr.Instance.Quit();
     }
 }

@@ -68,6 +68,7 @@ public sealed class GameHost : IDisposable
         SDKBundle.Analytics = options.Analytics;
         SDKBundle.Settings = null;
         RatingService.Current = options.Rating;
+        WallClock.Current = options.Clock;
         FirstScene.Build(world);
         return new GameHost(world, options);
     }
@@ -119,11 +120,14 @@ public sealed class GameHost : IDisposable
     {
         if (World.IsDisposed)
             return;
+        if (m_started)
+            World.FindObjectOfType<Launch>()?.Quit();
         World.Dispose();
         SingletonSlots.ResetAll();
         AdsLayer.Current = null;
         SDKBundle.Analytics = null;
         SDKBundle.Settings = null;
         RatingService.Current = null;
+        WallClock.Current = null;
     }
 }

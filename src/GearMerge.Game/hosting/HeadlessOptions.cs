@@ -4,8 +4,11 @@ namespace GearMerge.Hosting;
 
 /// <summary>
 /// A headless game's screen, save store (null = a fresh in-memory one), the scripted ads' readiness and,
-/// optionally, the file the analytics events are appended to.
+/// optionally, the file the analytics events are appended to and the wall clock the time away is read from
+/// (null = one standing still at <see cref="Framework.ManualClock.DefaultTime"/>; a test that moves a
+/// <see cref="Framework.ManualClock"/> between restarts meets a player coming back).
 /// </summary>
 public sealed record HeadlessOptions(int ScreenWidth = 1080, int ScreenHeight = 1920,
                                      IKeyValueStore? Store = null, bool RewardedReady = true,
-                                     bool InterstitialReady = true, string? AnalyticsFile = null);
+                                     bool InterstitialReady = true, string? AnalyticsFile = null,
+                                     TimeProvider? Clock = null);
