@@ -1,3 +1,6 @@
+using GearMerge.Engine.Storage;
+using GearMerge.Engine.Storage.Backups;
+
 namespace GearMerge.Desktop.Tests.Safety;
 
 /// <summary>
@@ -74,6 +77,30 @@ public sealed class NothingLostTests
             {
                 Assert.Contains("gears=5 ", result.Stdout);
                 Assert.Contains($"gold={PlayerSave.Gold} ", result.Stdout);
+            }),
+
+        // A save that cannot be read is kept aside; the newest sound backup takes its place, else a new game begins.
+        ["a damaged save with a sound backup"] = new(Needs.Nothing, rig =>
+            {
+                BackedUpPlayerSave(rig);
+                File.WriteAllBytes(rig.Save, Junk());
+                return Headless(rig);
+            }, 0, rig => $"Save store {rig.Save} is damaged", Files.Kept, (rig, result) =>
+            {
+                Assert.Contains($"gold={PlayerSave.Gold} gears=3 highest=3 ", result.Stdout);
+                Assert.Contains($"and restored the backup {rig.Data}/backups/save-", result.Stderr);
+                Assert.Equal(Junk(), File.ReadAllBytes(Assert.Single(Directory.GetFiles(rig.Data, "save.db.damaged-*"))));
+            }),
+        ["a damaged save whose backups are damaged too"] = new(Needs.Nothing, rig =>
+            {
+                var backup = BackedUpPlayerSave(rig);
+                File.WriteAllBytes(backup, File.ReadAllBytes(backup)[..2048]);
+                File.WriteAllBytes(rig.Save, Junk());
+                return Headless(rig);
+            }, 0, rig => $"and started an empty save (no sound backup in {rig.Data}/backups)", Files.Kept, (rig, result) =>
+            {
+                Assert.DoesNotContain($"gold={PlayerSave.Gold} ", result.Stdout);
+                Assert.Single(Directory.GetFiles(rig.Data, "save.db.damaged-*"));
             }),
 
         // Stored numbers beyond what the game holds are read as the nearest end, with a warning naming the key.
@@ -253,6 +280,17 @@ public sealed class NothingLostTests
         }
         entry.Check?.Invoke(rig, result);
     }
+
+    /// <summary>The player's save, and its backup as the game takes one at open; returns the backup's path.</summary>
+    private static string BackedUpPlayerSave(Rig rig)
+    {
+        PlayerSave.Write(rig.Data);
+        var backups = SaveBackups.In(rig.Data);
+        using (SqliteKeyValueStore.Open(rig.Save, backups: backups)) { }
+        return Assert.Single(backups.List()).Path;
+    }
+
+    private static byte[] Junk() => Enumerable.Range(0, 8192).Select(i => (byte)(i * 37 + 11)).ToArray();
 
     private static Row JunkGear(string edit, string key) => new(Needs.Nothing, rig =>
         {
