@@ -22,6 +22,8 @@ internal static class SqliteFile
     public static bool HasTable(SqliteConnection connection) =>
         Scalar(connection, "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'kv' AND rootpage > 0") is not null;
 
+    public static bool IsNotADatabase(SqliteException exception) => exception.SqliteErrorCode == SqliteNotADatabase;
+
     public static bool IsDamage(SqliteException exception) =>
         exception.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
 
