@@ -54,6 +54,8 @@ public static class ImportedSave
                 throw NotASave(file, $"it fails SQLite's integrity check ({check})");
             if (!SqliteFile.HasTable(connection))
                 throw NotASave(file, "it has no table of saved values");
+            if (!HasColumns(connection))
+                throw NotASave(file, "its table of saved values lacks the key, kind and value columns");
             return ReadRows(connection, file);
         }
         catch (SqliteException error)
@@ -63,6 +65,13 @@ public static class ImportedSave
                 : error.Message.TrimEnd('.');
             throw NotASave(file, why, error);
         }
+    }
+
+    private static bool HasColumns(SqliteConnection connection)
+    {
+        using var columns = connection.CreateCommand();
+        columns.CommandText = "SELECT count(*) FROM pragma_table_info('kv') WHERE name IN ('key', 'kind', 'value')";
+        return Convert.ToInt64(columns.ExecuteScalar(), CultureInfo.InvariantCulture) == 3;
     }
 
     private static List<KeyValuePair<string, StoredValue>> ReadRows(SqliteConnection connection, string file)
