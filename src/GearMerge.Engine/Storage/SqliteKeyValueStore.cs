@@ -111,7 +111,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         else
             Log.Error($"Save store {path} is damaged ({damage.Message}); moved it to {asidePath} and started an empty save" +
                       (backups is null ? "" : $" (no sound backup in {backups.Folder})"));
-        var store = OpenSound(path, durability, committer, backups);
+        SqliteKeyValueStore store;
+        try
+        {
+            store = OpenSound(path, durability, committer, backups);
+        }
+        catch (DamagedDatabaseException again) when (restored is not null)
+        {
+            // Read whole a moment ago: only a disk failing under it gets here. It is kept as well, and the game starts afresh.
+            var restoredAside = DamagedFiles.MoveAside(path, DateTime.UtcNow);
+            Log.Error($"Save store {path} restored from a backup is damaged too ({again.Message}); moved it to {restoredAside} and started an empty save");
+            restored = null;
+            store = OpenSound(path, durability, committer, backups);
+        }
         store.MovedAsidePath = asidePath;
         store.RestoredFrom = restored;
         return store;
