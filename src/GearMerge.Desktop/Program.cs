@@ -31,6 +31,8 @@ public static class Program
         }
         try
         {
+            if (options.Export is not null || options.Import is not null)
+                return SaveTransferRun.Run(options);
             if (options.Headless)
                 return HeadlessRun.Run(options);
             if (platform.Display.Problem() is { } noDisplay)

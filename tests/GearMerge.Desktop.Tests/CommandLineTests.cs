@@ -61,6 +61,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--export", "out/save.db")]
+    [InlineData("--import", "from/friend.db")]
+    public void AnExportOrImportTakesItsFileAndTheDataFolder(string flag, string file)
+    {
+        var options = CommandLine.Parse([flag, file, "--data-dir", "/tmp/gm"]);
+
+        Assert.Equal((flag == "--export" ? file : null, flag == "--import" ? file : null, "/tmp/gm"), (options.Export, options.Import, options.DataDir));
+        Assert.Contains(flag + " FILE", CommandLine.Usage);
+    }
+
+    [Theory]
     [InlineData("--frobnicate", "unknown flag '--frobnicate'")]
     [InlineData("play", "unexpected argument 'play'")]
     [InlineData("--size", "--size needs a value")]
@@ -87,6 +98,11 @@ public class CommandLineTests
     [InlineData("--screenshot --frames 5", "--screenshot needs a value")]
     [InlineData("--size abc", "--size wants WIDTHxHEIGHT")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs the window")]
+    [InlineData("--export", "--export needs a value")]
+    [InlineData("--import= --data-dir d", "--import needs a non-empty value")]
+    [InlineData("--export out.db --import in.db", "--export and --import are two runs: give one of them")]
+    [InlineData("--import in.db --headless", "--import takes only --data-dir beside it, not --headless")]
+    [InlineData("--bot 3 --export out.db", "--export takes only --data-dir beside it, not --bot")]
     public void BadCommandLinesAreRefusedWithOneClearLine(string commandLine, string expected)
     {
         var error = Assert.Throws<UsageException>(() => CommandLine.Parse(commandLine.Split(' ')));

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using GearMerge.Ads;
 using GearMerge.Desktop.App;
 using GearMerge.Engine.Storage;
+using GearMerge.Engine.Storage.Backups;
 using GearMerge.Engine.UI;
 using GearMerge.Hosting;
 using GearMerge.UI;
@@ -40,6 +41,31 @@ public class HostTipsTests
         tip.ShowTip("Please wait, AD not ready");
         Run(host, QuorlMsgTipWindow.DefaultCloseTime + 0.6f);
         Assert.False(tip.hasOpen);
+    }
+
+    [Fact]
+    public void ADamagedSaveWithABackupGoesOnFromItAndTheTipSaysFromWhenAndWhereTheDamagedOneIs()
+    {
+        using var data = GameProcess.NewDataFolder();
+        var path = Path.Combine(data.Path, DataFolder.SaveFileName);
+        var backups = SaveBackups.In(data.Path);
+        using (var played = SqliteKeyValueStore.Open(path))
+            played.SetInt("Gold", 4321);
+        // Opened with backups, a save with something in it is backed up at once.
+        using (SqliteKeyValueStore.Open(path, backups: backups)) { }
+        var backup = Assert.Single(backups.List());
+        File.WriteAllBytes(path, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray());
+
+        using var store = SqliteKeyValueStore.Open(path, backups: backups);
+        Assert.Equal(4321, store.GetInt("Gold", 0));
+        using var host = GameHost.Start(new GameHostOptions(540, 960, store, new SimulatedAds(SimulatedAdsMode.Ready)));
+        HostTips.SaveOpened(store);
+
+        var text = QuorlMsgTipWindow.Instance!.txtTitle!.Text;
+        Assert.Contains("your game goes on", text);
+        Assert.Contains(backup.TakenUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture), text);
+        Assert.Contains(Path.GetFileName(store.MovedAsidePath!), text);
+        Assert.DoesNotContain("a new game has begun", text);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using GearMerge.Ads;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Storage;
+using GearMerge.Engine.Storage.Backups;
 
 namespace GearMerge.Desktop.App;
 
@@ -18,6 +19,7 @@ public sealed class DataFolderSession : IDisposable
         Folder = folder;
         _lock = folderLock;
         _logFile = logFile;
+        Backups = SaveBackups.In(folder);
     }
 
     public string Folder { get; }
@@ -25,10 +27,15 @@ public sealed class DataFolderSession : IDisposable
     /// <summary>The log file, when it could be opened.</summary>
     public string? LogPath => _logFile?.Path;
 
-    /// <summary>Opens the save in the folder; the caller closes it before the session ends.</summary>
+    public string SavePath => Path.Combine(Folder, DataFolder.SaveFileName);
+
+    /// <summary>The folder's backups of its save, taken once a day of play and before an import.</summary>
+    public SaveBackups Backups { get; }
+
+    /// <summary>Opens the save in the folder, or the newest sound backup in place of a damaged one; the caller closes it before the session ends.</summary>
     /// <exception cref="SaveWriteException">The save cannot be written.</exception>
     public SqliteKeyValueStore OpenStore(SaveDurability durability = SaveDurability.PowerCut) =>
-        SqliteKeyValueStore.Open(Path.Combine(Folder, DataFolder.SaveFileName), durability);
+        SqliteKeyValueStore.Open(SavePath, durability, Backups);
 
     public string AnalyticsPath => Path.Combine(Folder, DataFolder.AnalyticsFileName);
 

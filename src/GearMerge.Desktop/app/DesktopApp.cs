@@ -142,8 +142,8 @@ public static unsafe class DesktopApp
             else
                 pointer.Feed(world.Service<EventSystem>(), overlay, mouseButtons!, viewport, waited);
             host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
-            if (frames == 0 && host.Store is SqliteKeyValueStore { MovedAsidePath: { } keptAt })
-                HostTips.SaveMovedAside(keptAt);
+            if (frames == 0 && host.Store is SqliteKeyValueStore opened)
+                HostTips.SaveOpened(opened);
 
             Raylib.BeginDrawing();
             DrawFrame();

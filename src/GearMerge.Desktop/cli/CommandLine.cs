@@ -28,7 +28,13 @@ public static class CommandLine
           --seconds S            with --headless: game seconds to run, at most 35791394
                                  (2^31 - 1 frames of 1/60 s; default 60)
           --background-fps N     frame-rate cap while unfocused or minimised, 0 = same as --fps (default 10)
+          --export FILE          write a copy of the save to FILE (a new file) and quit
+          --import FILE          check that FILE is a Gear Merge save, keep the present save in
+                                 the data folder's backups/, put FILE's saved values in its place and quit
           --help                 this text
+        --export and --import take only --data-dir beside them, and refuse while a game plays on the folder.
+        The save is backed up into backups/ in the data folder once a day of play (the last 7 are kept);
+        a save that cannot be read is kept as save.db.damaged-<time> and the newest sound backup takes its place.
         Esc closes the window; F12 saves a screenshot into the data folder.
         While the game is closed its Offline upgrade earns level x 1000 gold an hour away, for at most 8 hours
         by the system clock (window and --headless alike), paid at the next start in the "Welcome back" window.
@@ -88,15 +94,30 @@ public static class CommandLine
                 "--seconds" => options with { Seconds = Seconds(Value()) },
                 "--background-fps" => options with { BackgroundFps = Int(flag, Value(), min: 0) },
                 "--help" => NoValueThen(NoValue, options with { Help = true }),
+                "--export" => options with { Export = NonEmpty(flag, Value()) },
+                "--import" => options with { Import = NonEmpty(flag, Value()) },
                 _ => throw new UsageException($"unknown flag '{flag}' (try --help)"),
             };
         }
+        CheckTransfer(seen);
         if (options.Headless && seen.Contains("--frames") && seen.Contains("--seconds"))
             throw new UsageException("--frames and --seconds both say how long a headless run lasts: give one of them");
         if (options.Headless && seen.Contains("--screenshot"))
             throw new UsageException("--screenshot needs the window: a headless run draws no picture");
         return options;
     }
+
+    /// <summary>An export or import is all a run does: flags that shape play would be silently ignored.</summary>
+    private static void CheckTransfer(HashSet<string> seen)
+    {
+        var transfer = TransferFlags.Where(seen.Contains).ToList();
+        if (transfer.Count == 2)
+            throw new UsageException("--export and --import are two runs: give one of them");
+        if (transfer.Count == 1 && seen.FirstOrDefault(flag => flag is not "--data-dir" and not "--help" && !TransferFlags.Contains(flag)) is { } other)
+            throw new UsageException($"{transfer[0]} takes only --data-dir beside it, not {other}");
+    }
+
+    private static readonly string[] TransferFlags = ["--export", "--import"];
 
     private static DesktopOptions NoValueThen(Action check, DesktopOptions options)
     {

@@ -36,6 +36,12 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Write a consistent copy of the save to this file, instead of playing.</summary>
+    public string? Export { get; init; }
+
+    /// <summary>Put the save in this file in place of the folder's own (kept in its backups first), instead of playing.</summary>
+    public string? Import { get; init; }
+
     public int EffectiveBackgroundFps => BackgroundCap(Fps, BackgroundFps);
 
     /// <summary>The cap an unfocused window draws at: the background rate, or the foreground one when that is 0.</summary>

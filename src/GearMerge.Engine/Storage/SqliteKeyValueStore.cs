@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.ExceptionServices;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Platform;
+using GearMerge.Engine.Storage.Backups;
 using GearMerge.Engine.Storage.Writer;
 using Microsoft.Data.Sqlite;
 
@@ -19,9 +20,6 @@ namespace GearMerge.Engine.Storage;
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
     private readonly StoredValueTable _values;
     // Changed since the last batch was handed over, to go in the next one.
     private readonly HashSet<string> _changedKeys = new(StringComparer.Ordinal);
@@ -33,9 +31,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private bool _landedUnasked;
     private bool _disposed;
 
-    private SqliteKeyValueStore(string path, IBatchCommitter committer, Dictionary<string, StoredValue> values)
+    private readonly SaveBackups? _backups;
+
+    private SqliteKeyValueStore(string path, IBatchCommitter committer, Dictionary<string, StoredValue> values, SaveBackups? backups)
     {
         Path = path;
+        _backups = backups;
         _values = new StoredValueTable(values);
         _writer = new CommitThread(committer);
     }
@@ -46,22 +47,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>Where the damaged save found at open was moved to, so the player can be told; null when it opened sound.</summary>
     public string? MovedAsidePath { get; private set; }
 
+    /// <summary>The backup put in place of the damaged save found at open; null when none was (the save opened sound, or started afresh).</summary>
+    public SaveBackup? RestoredFrom { get; private set; }
+
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
     public bool HasPendingChanges => _batchOut || _deleteAllPending || _changedKeys.Count > 0;
 
     /// <summary>
     /// Opens the save at <paramref name="path"/>, creating its folder, the file and the table as needed.
-    /// A file that SQLite cannot read as a sound database is moved aside (never deleted) and an empty
-    /// store starts in its place, so a damaged save never keeps the game from starting.
+    /// A file that SQLite cannot read as a sound database is moved aside (never deleted) and the newest sound one of
+    /// <paramref name="backups"/> is put in its place, or, with none, an empty store starts, so a damaged save never
+    /// keeps the game from starting. With backups, one is taken at open and while playing whenever a day has passed.
     /// </summary>
     /// <exception cref="SaveWriteException">The file cannot be read or written here; nothing of it has been changed.</exception>
-    public static SqliteKeyValueStore Open(string path, SaveDurability durability = SaveDurability.PowerCut) =>
-        Open(path, durability, StoragePlatform.Current.WriteChecks);
+    public static SqliteKeyValueStore Open(string path, SaveDurability durability = SaveDurability.PowerCut, SaveBackups? backups = null) =>
+        Open(path, durability, StoragePlatform.Current.WriteChecks, backups: backups);
 
     /// <param name="committer">Wraps what writes each batch to the file, for tests that slow, hold or fail it.</param>
     internal static SqliteKeyValueStore Open(string path, SaveDurability durability, ISaveWriteChecks checks,
-                                             Func<IBatchCommitter, IBatchCommitter>? committer = null)
+                                             Func<IBatchCommitter, IBatchCommitter>? committer = null, SaveBackups? backups = null)
     {
         var fullPath = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fullPath)!);
@@ -73,21 +78,55 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             try
             {
-                return OpenSound(fullPath, durability, committer);
+                return OpenSound(fullPath, durability, committer, backups);
             }
             catch (DamagedDatabaseException damage)
             {
-                var asidePath = DamagedFiles.MoveAside(fullPath, DateTime.UtcNow);
-                Log.Error($"Save store {fullPath} is damaged ({damage.Message}); moved it to {asidePath} and started an empty save");
-                var fresh = OpenSound(fullPath, durability, committer);
-                fresh.MovedAsidePath = asidePath;
-                return fresh;
+                return OpenInPlaceOfDamaged(fullPath, durability, committer, backups, damage);
             }
         }
         catch (SqliteException error)
         {
             throw SaveWriteException.From(fullPath, error);
         }
+        catch (IOException error) when (error is not SaveWriteException)
+        {
+            throw new SaveWriteException(fullPath, error.Message.TrimEnd('.'), error);
+        }
+    }
+
+    private static SqliteKeyValueStore OpenInPlaceOfDamaged(string path, SaveDurability durability, Func<IBatchCommitter, IBatchCommitter>? committer,
+                                                            SaveBackups? backups, DamagedDatabaseException damage)
+    {
+        // The backup is copied in before the damaged save moves: a disk too full for the copy leaves the save where the
+        // next start finds it damaged again, and restores it then.
+        var staging = path + OnlineCopy.PartialSuffix;
+        var restored = backups?.StageNewestSound(staging);
+        var asidePath = DamagedFiles.MoveAside(path, DateTime.UtcNow);
+        if (restored is not null)
+            File.Move(staging, path);
+        if (restored is { } backup)
+            Log.Error($"Save store {path} is damaged ({damage.Message}); moved it to {asidePath} and restored the backup {backup.Path} " +
+                      $"of {backup.TakenUtc.ToString("yyyy-MM-dd HH:mm:ss 'UTC'", CultureInfo.InvariantCulture)}");
+        else
+            Log.Error($"Save store {path} is damaged ({damage.Message}); moved it to {asidePath} and started an empty save" +
+                      (backups is null ? "" : $" (no sound backup in {backups.Folder})"));
+        SqliteKeyValueStore store;
+        try
+        {
+            store = OpenSound(path, durability, committer, backups);
+        }
+        catch (DamagedDatabaseException again) when (restored is not null)
+        {
+            // Read whole a moment ago: only a disk failing under it gets here. It is kept as well, and the game starts afresh.
+            var restoredAside = DamagedFiles.MoveAside(path, DateTime.UtcNow);
+            Log.Error($"Save store {path} restored from a backup is damaged too ({again.Message}); moved it to {restoredAside} and started an empty save");
+            restored = null;
+            store = OpenSound(path, durability, committer, backups);
+        }
+        store.MovedAsidePath = asidePath;
+        store.RestoredFrom = restored;
+        return store;
     }
 
     public bool HasKey(string key) => _values.HasKey(key);
@@ -236,6 +275,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         else if (!_writer.TryTake(out failure))
             return false;
         _batchOut = false;
+        LogNotes(_backups);
         if (failure is null)
         {
             _landedUnasked = true;
@@ -249,32 +289,39 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return false;
     }
 
-    private static SqliteKeyValueStore OpenSound(string path, SaveDurability durability, Func<IBatchCommitter, IBatchCommitter>? committer)
+    private static SqliteKeyValueStore OpenSound(string path, SaveDurability durability, Func<IBatchCommitter, IBatchCommitter>? committer,
+                                                 SaveBackups? backups)
     {
         var values = File.Exists(path) && new FileInfo(path).Length > 0
-            ? ReadExisting(path)
+            ? SaveFileReader.Read(path)
             : new Dictionary<string, StoredValue>(StringComparer.Ordinal);
 
-        var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
+        var connection = SqliteFile.Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
-            Scalar(connection, "PRAGMA journal_mode = WAL");
+            SqliteFile.Scalar(connection, "PRAGMA journal_mode = WAL");
             // WAL with NORMAL sync already survives a killed process whole; FULL also keeps the last commits
             // through a power cut. Its fsync per commit is paid on the store's writer, never by the frame: well under a
             // millisecond on a good disk (about 0.18 ms for ten keys against 0.05 ms with NORMAL), tens or hundreds on
             // a slow laptop disk or an SD card.
-            Scalar(connection, durability == SaveDurability.PowerCut ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
-            if (!HasTable(connection))
+            SqliteFile.Scalar(connection, durability == SaveDurability.PowerCut ? "PRAGMA synchronous = FULL" : "PRAGMA synchronous = NORMAL");
+            if (!SqliteFile.HasTable(connection))
             {
                 Log.Info($"Save store {path} has no table yet; creating it");
-                Scalar(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+                SqliteFile.Scalar(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
             }
             ProbeWrite(connection);
-            IBatchCommitter file = new SqliteBatchCommitter(path, connection);
-            return new SqliteKeyValueStore(path, committer is null ? file : committer(file), values);
+            // A save with nothing in it has nothing to keep; its first backup follows its first commit.
+            if (backups is not null && values.Count > 0)
+            {
+                backups.TakeIfDue(connection);
+                LogNotes(backups);
+            }
+            IBatchCommitter file = new SqliteBatchCommitter(path, connection, backups);
+            return new SqliteKeyValueStore(path, committer is null ? file : committer(file), values, backups);
         }
-        catch (SqliteException exception) when (IsDamage(exception))
+        catch (SqliteException exception) when (SqliteFile.IsDamage(exception))
         {
             connection.Dispose();
             throw new DamagedDatabaseException(exception.Message);
@@ -285,6 +332,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    /// <summary>Logs, on the frame's thread, what the writer's backups came to.</summary>
+    private static void LogNotes(SaveBackups? backups)
+    {
+        if (backups is null)
+            return;
+        foreach (var note in backups.TakeNotes())
+            Log.Write(note.Level, note.Text);
     }
 
     /// <summary>
@@ -299,78 +355,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         probe.CommandText = "UPDATE kv SET kind = kind WHERE key = ''";
         probe.ExecuteNonQuery();
         transaction.Rollback();
-    }
-
-    /// <summary>
-    /// Checks and reads an existing file on a read-only connection: closing a writable connection to a damaged
-    /// file would let SQLite drop its -wal file, and the damaged save must be kept whole.
-    /// </summary>
-    private static Dictionary<string, StoredValue> ReadExisting(string path)
-    {
-        using var connection = Connect(path, SqliteOpenMode.ReadOnly);
-        try
-        {
-            connection.Open();
-            var check = Scalar(connection, "PRAGMA quick_check");
-            if (!string.Equals(check, "ok", StringComparison.Ordinal))
-                throw new DamagedDatabaseException($"integrity check: {check}");
-            return HasTable(connection) ? ReadRows(connection, path) : new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        }
-        catch (SqliteException exception) when (IsDamage(exception))
-        {
-            throw new DamagedDatabaseException(exception.Message);
-        }
-    }
-
-    private static Dictionary<string, StoredValue> ReadRows(SqliteConnection connection, string path)
-    {
-        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, value FROM kv";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            var kind = reader.GetInt64(1);
-            switch (kind)
-            {
-                case (long)StoredKind.Int:
-                    values[key] = StoredValue.Of(StoredInt.Read(reader.GetValue(2), key, path));
-                    break;
-                case (long)StoredKind.Float:
-                    values[key] = StoredValue.Of(reader.IsDBNull(2) ? float.NaN : (float)reader.GetDouble(2));
-                    break;
-                case (long)StoredKind.String:
-                    values[key] = StoredValue.Of(reader.IsDBNull(2) ? "" : reader.GetString(2));
-                    break;
-                default:
-                    Log.Error($"Save store {path}: key \"{key}\" has unknown kind {kind.ToString(CultureInfo.InvariantCulture)}; skipped");
-                    break;
-            }
-        }
-        return values;
-    }
-
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode) =>
-        new(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = mode,
-            // Without pooling, Dispose really closes the file, which moving a damaged file aside needs.
-            Pooling = false,
-        }.ToString());
-
-    private static bool HasTable(SqliteConnection connection) =>
-        Scalar(connection, "SELECT name FROM sqlite_master WHERE type = 'table' AND name = 'kv'") is not null;
-
-    private static bool IsDamage(SqliteException exception) =>
-        exception.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase;
-
-    private static string? Scalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar() is { } result and not DBNull ? Convert.ToString(result, CultureInfo.InvariantCulture) : null;
     }
 
     private void Put(string key, StoredValue value)

@@ -1,3 +1,6 @@
+using GearMerge.Engine.Storage;
+using GearMerge.Engine.Storage.Backups;
+
 namespace GearMerge.Desktop.Tests.Safety;
 
 /// <summary>
@@ -48,10 +51,23 @@ public sealed class NothingLostTests
 
         public string? User { get; }
 
+        /// <summary>This test process's own hold on the data folder, as a game playing on it has.</summary>
+        public DataFolderLock? Holder { get; private set; }
+
+        public void HoldFolder()
+        {
+            Directory.CreateDirectory(Data);
+            Holder = DataFolderLock.Acquire(Data);
+        }
+
+        /// <summary>A path beside the data folder, for files the player keeps elsewhere.</summary>
+        public string Beside(string name) => Path.Combine(Root, name);
+
         public string Log => File.Exists(Path.Combine(Data, "gearmerge.log")) ? File.ReadAllText(Path.Combine(Data, "gearmerge.log")) : "";
 
         public void Dispose()
         {
+            Holder?.Dispose();
             Shell.Output("chmod", "-R", "u+rwx", Root);
             Disk?.Dispose();
             if (Directory.Exists(Root))
@@ -75,6 +91,112 @@ public sealed class NothingLostTests
                 Assert.Contains("gears=5 ", result.Stdout);
                 Assert.Contains($"gold={PlayerSave.Gold} ", result.Stdout);
             }),
+
+        // A save that cannot be read is kept aside; the newest sound backup takes its place, else a new game begins.
+        ["a damaged save with a sound backup"] = new(Needs.Nothing, rig =>
+            {
+                BackedUpPlayerSave(rig);
+                File.WriteAllBytes(rig.Save, Junk());
+                return Headless(rig);
+            }, 0, rig => $"Save store {rig.Save} is damaged", Files.Kept, (rig, result) =>
+            {
+                Assert.Contains($"gold={PlayerSave.Gold} gears=3 highest=3 ", result.Stdout);
+                Assert.Contains($"and restored the backup {rig.Data}/backups/save-", result.Stderr);
+                Assert.Equal(Junk(), File.ReadAllBytes(Assert.Single(Directory.GetFiles(rig.Data, "save.db.damaged-*"))));
+            }),
+        ["a damaged save whose backups are damaged too"] = new(Needs.Nothing, rig =>
+            {
+                var backup = BackedUpPlayerSave(rig);
+                File.WriteAllBytes(backup, File.ReadAllBytes(backup)[..2048]);
+                File.WriteAllBytes(rig.Save, Junk());
+                return Headless(rig);
+            }, 0, rig => $"and started an empty save (no sound backup in {rig.Data}/backups)", Files.Kept, (rig, result) =>
+            {
+                Assert.DoesNotContain($"gold={PlayerSave.Gold} ", result.Stdout);
+                Assert.Single(Directory.GetFiles(rig.Data, "save.db.damaged-*"));
+            }),
+
+        // An export is a copy of the save; an import takes a save's rows, and nothing else of the file, into a save the
+        // game makes, once the save it replaces is kept in the backups. A file that is no save changes nothing.
+        ["an import of a text file"] = NotASave(rig => File.WriteAllText(rig.Beside("notes.txt"), "my notes\n"), "notes.txt", "it is not an SQLite database"),
+        ["an import of an empty file"] = NotASave(rig => File.WriteAllBytes(rig.Beside("empty.db"), []), "empty.db", "it is empty"),
+        ["an import of another program's database"] = NotASave(rig => PlayerSave.Edit(rig.Beside("contacts.db"),
+            "CREATE TABLE contacts(name TEXT); INSERT INTO contacts VALUES ('Ada')"), "contacts.db", "it has no table of saved values"),
+        ["an import of a save whose value is not its kind"] = NotASave(rig => PlayerSave.Edit(TheirSave(rig), "UPDATE kv SET value = 'lots' WHERE key = 'Gold'"),
+            "theirs/save.db", "key \"Gold\" is saved as a whole number but holds a text"),
+        ["an import of a save carrying a trigger"] = new(Needs.Nothing, rig =>
+            {
+                PlayerSave.Write(rig.Data);
+                var theirs = TheirSave(rig);
+                PlayerSave.Edit(theirs, "UPDATE kv SET value = 999 WHERE key = 'Gold';" +
+                    "CREATE TABLE fired(what TEXT);" +
+                    "CREATE TRIGGER on_insert AFTER INSERT ON kv BEGIN INSERT INTO fired VALUES ('insert'); END;" +
+                    "CREATE TRIGGER on_update AFTER UPDATE ON kv BEGIN INSERT INTO fired VALUES ('update'); END;" +
+                    "CREATE VIEW everything AS SELECT * FROM kv; PRAGMA user_version = 77");
+                return Import(rig, theirs);
+            }, 0, _ => "", Files.Kept, (rig, result) =>
+            {
+                Assert.Equal(["table kv", "index sqlite_autoindex_kv_1"], PlayerSave.Schema(rig.Save));
+                Assert.Equal(999L, PlayerSave.Read(rig.Save, "Gold"));
+                // The trigger never ran on the way: the file it came in is not changed (checked for every row), nor its table of firings.
+                Assert.Equal(PlayerSave.Rows(rig.Beside("theirs/save.db")), PlayerSave.Rows(rig.Save));
+                var kept = Assert.Single(Directory.GetFiles(Path.Combine(rig.Data, "backups")));
+                Assert.Equal((long)PlayerSave.Gold, PlayerSave.Read(kept, "Gold"));
+                Assert.Contains($"the save it replaced is kept as {kept}", result.Stdout);
+                var played = GameProcess.Run(Headless(rig), window: false);
+                Assert.True(played.ExitCode == 0, played.Stderr);
+                Assert.Contains(" gold=999 ", played.Stdout);
+            }),
+        ["an import of a save with keys this version does not know"] = new(Needs.Nothing, rig =>
+            {
+                var theirs = TheirSave(rig);
+                PlayerSave.Edit(theirs, "INSERT INTO kv(key, kind, value) VALUES ('FutureGadget', 2, 'brass'), ('FutureLevel', 0, 12), ('FutureRate', 1, 2.5)");
+                return Import(rig, theirs);
+            }, 0, _ => "", Files.Kept, (rig, _) =>
+            {
+                // Kept as they are, through a game played on them too.
+                var played = GameProcess.Run(Headless(rig), window: false);
+                Assert.True(played.ExitCode == 0, played.Stderr);
+                var rows = PlayerSave.Rows(rig.Save);
+                Assert.Contains(("FutureGadget", 2L, (object?)"brass"), rows);
+                Assert.Contains(("FutureLevel", 0L, (object?)12L), rows);
+                Assert.Contains(("FutureRate", 1L, (object?)2.5), rows);
+            }),
+        ["an export then an import on another folder"] = new(Needs.Nothing, rig =>
+            {
+                var theirs = TheirSave(rig);
+                PlayerSave.Edit(theirs, "INSERT INTO kv(key, kind, value) VALUES ('FutureGadget', 2, 'brass'), ('Rate', 1, NULL)");
+                var exported = GameProcess.Run(["--export", rig.Beside("moved.db"), "--data-dir", rig.Beside("theirs")], window: false);
+                Assert.True(exported.ExitCode == 0, exported.Stderr);
+                Assert.Contains($"exported the save {theirs} to {rig.Beside("moved.db")}", exported.Stdout);
+                return Import(rig, rig.Beside("moved.db"));
+            }, 0, _ => "", Files.Kept, (rig, _) =>
+            {
+                Assert.Equal(PlayerSave.Rows(rig.Beside("theirs/save.db")), PlayerSave.Rows(rig.Save));
+                // Nothing to keep in a folder that had no save.
+                Assert.False(Directory.Exists(Path.Combine(rig.Data, "backups")));
+            }),
+        ["an export over a file already there"] = new(Needs.Nothing, rig =>
+            {
+                PlayerSave.Write(rig.Data);
+                File.WriteAllText(rig.Beside("mine.db"), "the player's own file");
+                return ["--export", rig.Beside("mine.db"), "--data-dir", rig.Data];
+            }, 1, rig => $"gearmerge: cannot export to {rig.Beside("mine.db")}: it already exists", Files.Unchanged),
+        ["an export from a folder with no save"] = new(Needs.Nothing, rig => ["--export", rig.Beside("out.db"), "--data-dir", rig.Data],
+            1, rig => $"gearmerge: there is no save to export in {rig.Data}", Files.Unchanged),
+        ["an export while a game plays on the folder"] = new(Needs.Nothing, rig =>
+            {
+                PlayerSave.Write(rig.Data);
+                rig.HoldFolder();
+                return ["--export", rig.Beside("out.db"), "--data-dir", rig.Data];
+            }, 1, rig => $"gearmerge: cannot use the data folder {rig.Data}: another Gear Merge is playing on it", Files.Unchanged),
+        ["an import while a game plays on the folder"] = new(Needs.Nothing, rig =>
+            {
+                PlayerSave.Write(rig.Data);
+                var theirs = TheirSave(rig);
+                rig.HoldFolder();
+                return Import(rig, theirs);
+            }, 1, rig => $"gearmerge: cannot use the data folder {rig.Data}: another Gear Merge is playing on it", Files.Unchanged),
 
         // Stored numbers beyond what the game holds are read as the nearest end, with a warning naming the key.
         ["gold above the 32-bit range"] = StoredGold("9999999999", "holds 9999999999, beyond the range of a whole number; read as 2147483647", 2147483647),
@@ -253,6 +375,30 @@ public sealed class NothingLostTests
         }
         entry.Check?.Invoke(rig, result);
     }
+
+    private static string[] Import(Rig rig, string file) => ["--import", file, "--data-dir", rig.Data];
+
+    /// <summary>A save of this game in a folder of its own beside the data folder, as a friend's would be.</summary>
+    private static string TheirSave(Rig rig) => PlayerSave.Write(rig.Beside("theirs"));
+
+    /// <summary>An import of a file that is no save: one line naming it and why, and the player's folder as it was.</summary>
+    private static Row NotASave(Action<Rig> make, string name, string why) => new(Needs.Nothing, rig =>
+        {
+            PlayerSave.Write(rig.Data);
+            make(rig);
+            return Import(rig, rig.Beside(name));
+        }, 1, rig => $"gearmerge: cannot import {rig.Beside(name)}: it is not a Gear Merge save: {why}", Files.Unchanged);
+
+    /// <summary>The player's save, and its backup as the game takes one at open; returns the backup's path.</summary>
+    private static string BackedUpPlayerSave(Rig rig)
+    {
+        PlayerSave.Write(rig.Data);
+        var backups = SaveBackups.In(rig.Data);
+        using (SqliteKeyValueStore.Open(rig.Save, backups: backups)) { }
+        return Assert.Single(backups.List()).Path;
+    }
+
+    private static byte[] Junk() => Enumerable.Range(0, 8192).Select(i => (byte)(i * 37 + 11)).ToArray();
 
     private static Row JunkGear(string edit, string key) => new(Needs.Nothing, rig =>
         {

@@ -32,6 +32,34 @@ public static class PlayerSave
         command.ExecuteNonQuery();
     }
 
+    /// <summary>Every row of a save, key, kind and value, in key order, as the file holds them.</summary>
+    public static List<(string Key, long Kind, object? Value)> Rows(string savePath)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = savePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM kv ORDER BY key";
+        using var reader = command.ExecuteReader();
+        var rows = new List<(string, long, object?)>();
+        while (reader.Read())
+            rows.Add((reader.GetString(0), reader.GetInt64(1), reader.IsDBNull(2) ? null : reader.GetValue(2)));
+        return rows;
+    }
+
+    /// <summary>The names of the file's tables, views, triggers and indexes.</summary>
+    public static List<string> Schema(string savePath)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = savePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT type || ' ' || name FROM sqlite_master ORDER BY name";
+        using var reader = command.ExecuteReader();
+        var names = new List<string>();
+        while (reader.Read())
+            names.Add(reader.GetString(0));
+        return names;
+    }
+
     /// <summary>The saved value of a key as the file holds it (opened read-only, so reading changes nothing).</summary>
     public static object? Read(string savePath, string key)
     {

@@ -1,8 +1,9 @@
+using GearMerge.Engine.Storage.Backups;
 using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Engine.Storage.Writer;
 
-/// <summary>Commits batches to the save's SQLite file through statements prepared once; owns the connection.</summary>
+/// <summary>Commits batches to the save's SQLite file through statements prepared once, taking the day's backup between them; owns the connection.</summary>
 internal sealed class SqliteBatchCommitter : IBatchCommitter
 {
     private readonly string _path;
@@ -15,10 +16,13 @@ internal sealed class SqliteBatchCommitter : IBatchCommitter
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
 
-    public SqliteBatchCommitter(string path, SqliteConnection connection)
+    private readonly SaveBackups? _backups;
+
+    public SqliteBatchCommitter(string path, SqliteConnection connection, SaveBackups? backups = null)
     {
         _path = path;
         _connection = connection;
+        _backups = backups;
 
         _upsert = Prepare(
             "INSERT INTO kv(key, kind, value) VALUES ($key, $kind, $value) " +
@@ -43,6 +47,9 @@ internal sealed class SqliteBatchCommitter : IBatchCommitter
         {
             throw SaveWriteException.From(_path, error);
         }
+        // Between two transactions on the writer's own connection, the copy is exactly what is committed, and no
+        // frame waits for it: the frames played meanwhile gather for the next batch, as they do behind a slow disk.
+        _backups?.TakeIfDue(_connection);
     }
 
     public void Dispose()

@@ -1,0 +1,190 @@
+using GearMerge.Engine.Storage;
+using GearMerge.Engine.Storage.Backups;
+
+namespace GearMerge.Engine.Tests.Storage.Backups;
+
+public sealed class SaveBackupsTests : IDisposable
+{
+    private static readonly DateTime Morning = new(2027, 1, 2, 6, 45, 0, DateTimeKind.Utc);
+
+    private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = new();
+    private DateTime _now = Morning;
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    private string SavePath => _folder.File("save.db");
+
+    private SaveBackups Backups => new(_folder.File("backups"), utcNow: () => _now);
+
+    private string[] BackupNames => Directory.GetFiles(_folder.File("backups")).Select(Path.GetFileName).Order().ToArray()!;
+
+    private SqliteKeyValueStore Open() => SqliteKeyValueStore.Open(SavePath, backups: Backups);
+
+    private void Play(int gold)
+    {
+        using var store = Open();
+        store.SetInt("Gold", gold);
+    }
+
+    [Fact]
+    public void A_save_with_something_in_it_is_backed_up_at_open_under_the_utc_time()
+    {
+        Play(10);
+        _now = Morning.AddDays(2);
+
+        using (var store = Open())
+            store.SetInt("Gold", 11);
+
+        Assert.Equal(["save-20270102T064500Z.db", "save-20270104T064500Z.db"], BackupNames);
+        // The second holds the save as it was opened, before the play that followed.
+        Assert.Equal(10L, RawDatabase.Rows(_folder.File("backups/save-20270104T064500Z.db"))["Gold"]);
+        Assert.Contains(_log.Lines, line => line.Text == $"Save backed up to {_folder.File("backups/save-20270104T064500Z.db")}");
+    }
+
+    [Fact]
+    public void A_backup_is_one_file_on_its_own_holding_what_was_committed()
+    {
+        using var store = Open();
+        store.SetInt("Gold", 5);
+        store.SetString("Name", "kept");
+        store.Commit();
+
+        var backup = Assert.Single(Directory.GetFiles(_folder.File("backups")));
+        Assert.Equal(new Dictionary<string, object?> { ["Gold"] = 5L, ["Name"] = "kept" }, RawDatabase.Rows(backup));
+        // Bytes 18 and 19 of the header are 1 for a rollback journal: the copy needs no -wal to be whole.
+        Assert.Equal([1, 1], File.ReadAllBytes(backup)[18..20]);
+        Assert.Single(Directory.GetFiles(_folder.File("backups")));
+    }
+
+    [Fact]
+    public void A_day_of_play_takes_one_backup_and_an_hour_takes_none()
+    {
+        using var store = Open();
+        store.SetInt("Gold", 1);
+        store.Commit();
+        Assert.Single(BackupNames);
+
+        _now = Morning.AddHours(1);
+        store.SetInt("Gold", 2);
+        store.Commit();
+        Assert.Single(BackupNames);
+
+        _now = Morning.AddHours(24);
+        store.SetInt("Gold", 3);
+        store.CommitInBackground();
+        store.Commit();
+
+        Assert.Equal(["save-20270102T064500Z.db", "save-20270103T064500Z.db"], BackupNames);
+        Assert.Equal(3L, RawDatabase.Rows(_folder.File("backups/save-20270103T064500Z.db"))["Gold"]);
+    }
+
+    [Fact]
+    public void The_last_seven_are_kept()
+    {
+        for (var day = 0; day < 10; day++)
+        {
+            _now = Morning.AddDays(day);
+            Play(day);
+        }
+
+        var names = BackupNames;
+        Assert.Equal(SaveBackups.DefaultKeep, names.Length);
+        Assert.Equal("save-20270105T064500Z.db", names[0]);
+        Assert.Equal("save-20270111T064500Z.db", names[^1]);
+    }
+
+    [Fact]
+    public void Backups_taken_within_one_second_are_numbered_and_kept_in_order()
+    {
+        var backups = new SaveBackups(_folder.File("backups"), every: TimeSpan.Zero, keep: 3, utcNow: () => _now);
+        using (var store = SqliteKeyValueStore.Open(SavePath, backups: backups))
+        {
+            for (var i = 1; i <= 5; i++)
+            {
+                store.SetInt("Gold", i);
+                store.Commit();
+            }
+        }
+
+        Assert.Equal(["save-20270102T064500Z-3.db", "save-20270102T064500Z-4.db", "save-20270102T064500Z-5.db"], BackupNames);
+        Assert.Equal(5L, RawDatabase.Rows(backups.List()[0].Path)["Gold"]);
+    }
+
+    [Fact]
+    public void A_damaged_save_is_moved_aside_and_the_newest_sound_backup_takes_its_place()
+    {
+        Play(100);
+        _now = Morning.AddDays(1);
+        Play(200);
+        _now = Morning.AddDays(2);
+        Play(300);
+        // Each backup at open holds the save before that day's play; the newest (200) is damaged too, so the one before it (100) comes back.
+        File.WriteAllBytes(_folder.File("backups/save-20270104T064500Z.db"), Junk());
+        File.WriteAllBytes(SavePath, Junk());
+        _now = Morning.AddDays(2).AddHours(1);
+
+        using var store = Open();
+
+        Assert.Equal(100, store.GetInt("Gold", 0));
+        Assert.Equal(_folder.File("backups/save-20270103T064500Z.db"), store.RestoredFrom?.Path);
+        Assert.Equal(Morning.AddDays(1), store.RestoredFrom?.TakenUtc);
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, "save.db.damaged-*"));
+        Assert.Equal(aside, store.MovedAsidePath);
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains(aside, error);
+        Assert.Contains("restored the backup " + store.RestoredFrom?.Path, error);
+        Assert.Contains(_log.Lines, line => line.Text.StartsWith($"Save backup {_folder.File("backups/save-20270104T064500Z.db")} cannot be read either"));
+        // Nothing of the damaged ones is deleted.
+        Assert.Equal(Junk(), File.ReadAllBytes(_folder.File("backups/save-20270104T064500Z.db")));
+    }
+
+    [Fact]
+    public void A_damaged_save_with_only_damaged_backups_starts_afresh_and_keeps_them_all()
+    {
+        Play(100);
+        var backup = Assert.Single(Directory.GetFiles(_folder.File("backups")));
+        var half = File.ReadAllBytes(backup);
+        File.WriteAllBytes(backup, half[..(half.Length / 2)]);
+        File.WriteAllBytes(_folder.File("backups/save-20270101T000000Z.db"), Junk());
+        File.WriteAllBytes(SavePath, Junk());
+
+        using var store = Open();
+
+        Assert.Empty(store.Keys);
+        Assert.Null(store.RestoredFrom);
+        Assert.NotNull(store.MovedAsidePath);
+        Assert.Contains("started an empty save (no sound backup in " + _folder.File("backups") + ")", Assert.Single(_log.Errors));
+        Assert.Equal(2, BackupNames.Length);
+    }
+
+    [Fact]
+    public void A_backups_folder_that_cannot_be_made_costs_a_warning_and_never_a_commit()
+    {
+        File.WriteAllText(_folder.File("backups"), "not a folder");
+        using (var store = Open())
+        {
+            store.SetInt("Gold", 7);
+            store.Commit();
+            store.SetInt("Gold", 8);
+            store.Commit();
+        }
+
+        using var reopened = SqliteKeyValueStore.Open(SavePath);
+        Assert.Equal(8, reopened.GetInt("Gold", 0));
+        var warning = Assert.Single(_log.Lines, line => line.Level == Engine.Diagnostics.LogLevel.Warning);
+        Assert.StartsWith($"Save not backed up into {_folder.File("backups")}: ", warning.Text);
+        Assert.Empty(_log.Errors);
+    }
+
+    private static byte[] Junk()
+    {
+        var junk = new byte[8192];
+        new Random(7).NextBytes(junk);
+        return junk;
+    }
+}
