@@ -89,12 +89,8 @@ public sealed unsafe class X11DevicePointer : IOrderedPointer
         if (_display == 0)
             return;
         XEvent e;
-        while (XPending(_display) > 0)
+        while (XInputEvents.TryNext(_display, _opcode, &e, out var cookie))
         {
-            XNextEvent(_display, &e);
-            var cookie = (XGenericEventCookie*)&e;
-            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != _opcode || XGetEventData(_display, cookie) == 0)
-                continue;
             if (StepOf(cookie->Head.EvType, (XIDeviceEvent*)cookie->Data) is { } step)
                 steps.Add(step);
             XFreeEventData(_display, cookie);

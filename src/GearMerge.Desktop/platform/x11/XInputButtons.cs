@@ -106,12 +106,8 @@ public sealed unsafe class XInputButtons : IDisposable
         if (_display == 0)
             return;
         XEvent e;
-        while (XPending(_display) > 0)
+        while (XInputEvents.TryNext(_display, _opcode, &e, out var cookie))
         {
-            XNextEvent(_display, &e);
-            var cookie = (XGenericEventCookie*)&e;
-            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != _opcode || XGetEventData(_display, cookie) == 0)
-                continue;
             var raw = (XIRawEvent*)cookie->Data;
             if (IsLeft(raw->Detail))
             {
