@@ -113,10 +113,7 @@ public sealed class WindowPointerTests : IDisposable
     [Fact]
     public void AReleaseThatComesWithAMoveDropsTheGearWhereTheButtonWasLetGo()
     {
-        Click(WindowPointOf(Bot.BuyButton));
-        var gear = Assert.Single(GearMgr.Instance.preGearViewlists);
-        var from = Viewport.ToWindow(_points.ScreenOf(gear.Trans.Position));
-        var to = Viewport.ToWindow(_points.ScreenOf(Content.MachineLayout.Cell(0, Content.MachineLayout.SeatHeight)));
+        var (gear, from, to) = BuyAGearForSeatZero();
 
         FeedSteps(PointerStep.Press(from));
         FeedSteps(PointerStep.Move(Vector2.Lerp(from, to, 0.5f)));
@@ -129,10 +126,7 @@ public sealed class WindowPointerTests : IDisposable
     [Fact]
     public void APressMovesAndAReleaseInOneFrameAreADragThatDropsTheGear()
     {
-        Click(WindowPointOf(Bot.BuyButton));
-        var gear = Assert.Single(GearMgr.Instance.preGearViewlists);
-        var from = Viewport.ToWindow(_points.ScreenOf(gear.Trans.Position));
-        var to = Viewport.ToWindow(_points.ScreenOf(Content.MachineLayout.Cell(0, Content.MachineLayout.SeatHeight)));
+        var (gear, from, to) = BuyAGearForSeatZero();
 
         FeedSteps([PointerStep.Press(from), .. Enumerable.Range(1, 5).Select(i => PointerStep.Move(Vector2.Lerp(from, to, i / 5f))), PointerStep.Release(to)]);
         Run(0.2f);
@@ -143,10 +137,7 @@ public sealed class WindowPointerTests : IDisposable
     [Fact]
     public void AFlicksPressIsPlacedWhereItHappenedThoughTheMoveAfterItCameInTheSameFrame()
     {
-        Click(WindowPointOf(Bot.BuyButton));
-        var gear = Assert.Single(GearMgr.Instance.preGearViewlists);
-        var from = Viewport.ToWindow(_points.ScreenOf(gear.Trans.Position));
-        var to = Viewport.ToWindow(_points.ScreenOf(Content.MachineLayout.Cell(0, Content.MachineLayout.SeatHeight)));
+        var (gear, from, to) = BuyAGearForSeatZero();
 
         // Already a gear's width off the gear when the frame reads the mouse.
         FeedSteps(PointerStep.Press(from), PointerStep.Move(Vector2.Lerp(from, to, 0.3f)));
@@ -156,6 +147,16 @@ public sealed class WindowPointerTests : IDisposable
         Run(0.2f);
 
         Assert.Equal([0], gear.WorkSeatID);
+    }
+
+    /// <summary>Buys a gear and gives it with where it waits and where seat 0 is, in window pixels.</summary>
+    private (GearView Gear, Vector2 From, Vector2 To) BuyAGearForSeatZero()
+    {
+        Click(WindowPointOf(Bot.BuyButton));
+        var gear = Assert.Single(GearMgr.Instance.preGearViewlists);
+        var from = Viewport.ToWindow(_points.ScreenOf(gear.Trans.Position));
+        var to = Viewport.ToWindow(_points.ScreenOf(Content.MachineLayout.Cell(0, Content.MachineLayout.SeatHeight)));
+        return (gear, from, to);
     }
 
     private void FeedSteps(params PointerStep[] steps)
