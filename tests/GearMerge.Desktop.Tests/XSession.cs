@@ -97,8 +97,10 @@ public sealed class XSession : IDisposable
         for (var attempt = 0; attempt < 5; attempt++)
         {
             // The server picks a free display itself and writes its number out: guessed numbers collide with
-            // other screens, and with the lock files of screens that were killed.
-            var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp"])
+            // other screens, and with the lock files of screens that were killed. It must not reset when its
+            // last client leaves: each xdotool call is a client, and a game connecting during such a reset is
+            // turned away.
+            var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", "-noreset"])
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,

@@ -3,6 +3,7 @@ using GearMerge.Content;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Framework;
+using GearMerge.Settings;
 using GearMerge.UI;
 
 namespace GearMerge.Hosting;
@@ -69,6 +70,7 @@ public sealed class GameHost : IDisposable
         SDKBundle.Settings = null;
         RatingService.Current = options.Rating;
         WallClock.Current = options.Clock;
+        GameSettings.Current = options.Settings;
         FirstScene.Build(world);
         return new GameHost(world, options);
     }
@@ -129,5 +131,6 @@ public sealed class GameHost : IDisposable
         SDKBundle.Settings = null;
         RatingService.Current = null;
         WallClock.Current = null;
+        GameSettings.Current = null;
     }
 }

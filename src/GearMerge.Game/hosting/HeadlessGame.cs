@@ -40,7 +40,8 @@ public sealed class HeadlessGame : IDisposable
         m_defaultUiCulture = CultureInfo.DefaultThreadCurrentUICulture;
         try
         {
-            m_host = GameHost.Start(new GameHostOptions(options.ScreenWidth, options.ScreenHeight, store, ads, analytics, m_rating, options.Clock));
+            m_host = GameHost.Start(new GameHostOptions(options.ScreenWidth, options.ScreenHeight, store, ads, analytics, m_rating, options.Clock,
+                                                         options.Settings));
         }
         catch
         {

@@ -40,7 +40,12 @@ public sealed class X11DisplayCheck : IDisplayCheck
         return _answers(x) ? null : $"gearmerge: the display DISPLAY={x} does not answer; {HowToRun}";
     }
 
-    /// <summary>Whether the X server named answers: a connection opened and closed again at once.</summary>
+    // The connection that answered stays open until the game ends: an X server that resets when its last
+    // client leaves (a plain Xvfb, as xvfb-run starts it) would otherwise reset between this check and the
+    // window library's own connection, and turn that one away.
+    private static nint s_answered;
+
+    /// <summary>Whether the X server named answers a connection, which is then kept.</summary>
     private static bool XDisplayAnswers(string name)
     {
         try
@@ -48,7 +53,9 @@ public sealed class X11DisplayCheck : IDisplayCheck
             var display = XNative.XOpenDisplay(name);
             if (display == 0)
                 return false;
-            XNative.XCloseDisplay(display);
+            if (s_answered != 0)
+                XNative.XCloseDisplay(s_answered);
+            s_answered = display;
             return true;
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
