@@ -2,6 +2,7 @@ using GearMerge.Ads;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Storage.Backups;
+using GearMerge.Settings;
 
 namespace GearMerge.Desktop.App;
 
@@ -20,6 +21,7 @@ public sealed class DataFolderSession : IDisposable
         _lock = folderLock;
         _logFile = logFile;
         Backups = SaveBackups.In(folder);
+        Settings = new SettingsStore(new SettingsFile(folder, Log.Warning), warn: Log.Warning);
     }
 
     public string Folder { get; }
@@ -36,6 +38,9 @@ public sealed class DataFolderSession : IDisposable
     /// <exception cref="SaveWriteException">The save cannot be written.</exception>
     public SqliteKeyValueStore OpenStore(SaveDurability durability = SaveDurability.PowerCut) =>
         SqliteKeyValueStore.Open(SavePath, durability, Backups);
+
+    /// <summary>The player's settings, kept in the folder's own settings file beside the save, never in it.</summary>
+    public SettingsStore Settings { get; }
 
     public string AnalyticsPath => Path.Combine(Folder, DataFolder.AnalyticsFileName);
 

@@ -197,7 +197,8 @@ public static unsafe class DesktopApp
         try
         {
             var viewport = GameViewport.Fit(options.Width, options.Height);
-            var game = new GameHostOptions(viewport.Width, viewport.Height, store, ads, analytics, new CountingRatingService(), TimeProvider.System);
+            var game = new GameHostOptions(viewport.Width, viewport.Height, store, ads, analytics, new CountingRatingService(), TimeProvider.System,
+                                        session.Settings);
             return new GameStart(store, GameHost.Start(game), null);
         }
         catch (StartupFailedException failure)

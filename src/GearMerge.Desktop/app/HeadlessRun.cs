@@ -35,7 +35,8 @@ public static class HeadlessRun
             {
                 // The time away is real time, as in the window: a save played here and opened later, in either, pays for it.
                 game = HeadlessGame.Start(new HeadlessOptions(Store: store, RewardedReady: ready, InterstitialReady: ready,
-                    AnalyticsFile: session?.AnalyticsPath, Clock: TimeProvider.System));
+                    AnalyticsFile: session?.AnalyticsPath, Clock: TimeProvider.System,
+                    Settings: session?.Settings));
             }
             catch (StartupFailedException failure)
             {
