@@ -5,6 +5,7 @@ using GearMerge.Desktop.Cli;
 using GearMerge.Desktop.Input;
 using GearMerge.Desktop.Platform;
 using GearMerge.Desktop.Render;
+using GearMerge.Desktop.Windowing;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
@@ -42,10 +43,7 @@ public static unsafe class DesktopApp
             try
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-                // Always run: minimised, the window would otherwise wait for events and the machine would stop
-                // earning; it goes on at the background rate instead.
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-                Raylib.InitWindow(options.Width, options.Height, Title);
+                var window = GameWindow.Open(options, session.Settings, platform.WindowDesktop, Title);
                 Raylib.SetWindowMinSize(120, 200);
                 // Esc is the back key: it closes what is open first (BackKey), and quits only from the main screen.
                 Raylib.SetExitKey(KeyboardKey.Null);
@@ -61,7 +59,8 @@ public static unsafe class DesktopApp
                 }
                 console.Release();
                 var commits = start.Host!.Commits;
-                Play(options, platform, start.Host, renderer, ads, dataDir, screenshot, started);
+                Play(options, platform, window, start.Host, renderer, ads, dataDir, screenshot, started);
+                window.Close();
                 start.Host.Dispose();
                 return UnsavedProgress.Report(start.Store, commits);
             }
@@ -85,7 +84,7 @@ public static unsafe class DesktopApp
     }
 
     /// <summary>The window's loop: input, a game frame and a drawn frame, until closed or out of frames.</summary>
-    private static void Play(DesktopOptions options, DesktopPlatform platform, GameHost host, SceneRenderer renderer, SimulatedAds ads, string dataDir,
+    private static void Play(DesktopOptions options, DesktopPlatform platform, GameWindow window, GameHost host, SceneRenderer renderer, SimulatedAds ads, string dataDir,
                              string? screenshot, System.Diagnostics.Stopwatch started)
     {
         var viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -133,6 +132,7 @@ public static unsafe class DesktopApp
             var cap = FrameTiming.TargetFps(foreground, options.Fps, options.BackgroundFps);
 
             keys.Read();
+            window.Frame(keys);
             if (keys.WasPressed(KeyboardKey.Escape) && !BackKey.Press(overlay))
                 break;
             if (bot is not null)
@@ -243,7 +243,7 @@ public static unsafe class DesktopApp
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
             // Encoded in memory, so the file is a PNG at exactly the path given, whatever its name ends with.
-            var png = EncodePng(image);
+            var png = PngEncoding.Encode(image);
             if (png is null)
                 Log.Warning("Screenshot not encoded: " + path);
             else
@@ -256,23 +256,6 @@ public static unsafe class DesktopApp
         finally
         {
             Raylib.UnloadImage(image);
-        }
-    }
-
-    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
-    {
-        var size = 0;
-        using var extension = new Utf8Buffer(".png");
-        var data = (byte*)Raylib.ExportImageToMemory(image, extension.AsPointer(), &size);
-        if (data is null || size <= 0)
-            return null;
-        try
-        {
-            return new ReadOnlySpan<byte>(data, size).ToArray();
-        }
-        finally
-        {
-            Raylib.MemFree(data);
         }
     }
 }

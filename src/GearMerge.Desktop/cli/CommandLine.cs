@@ -156,7 +156,7 @@ public static class CommandLine
             throw new UsageException($"--size wants WIDTHxHEIGHT in pixels, e.g. 540x960, not '{value}'");
         if (width < 1 || height < 1 || width > MaxWindowSide || height > MaxWindowSide)
             throw new UsageException($"--size sides must be between 1 and {MaxWindowSide} pixels, not '{value}'");
-        return options with { Width = width, Height = height };
+        return options with { Width = width, Height = height, SizeAsked = true };
     }
 
     private static SimulatedAdsMode ParseAds(string value) => value switch

@@ -14,6 +14,9 @@ public sealed record DesktopOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The size was given on the command line: it holds for this run, whatever window the settings remember.</summary>
+    public bool SizeAsked { get; init; }
+
     /// <summary>Frame-rate cap; 0 means none.</summary>
     public int Fps { get; init; } = 60;
 

@@ -24,10 +24,11 @@ public sealed class DesktopPlatform
     public delegate IOrderedPointer? OrderedPointerOpener(out string? failure);
 
     private DesktopPlatform(HostSystem system, IDisplayCheck display, IHeapTuning heap, ITerminalOutput terminal,
-                            Func<IFrameSleep> newSleep, OrderedPointerOpener openPointer)
+                            Func<IFrameSleep> newSleep, OrderedPointerOpener openPointer, IWindowDesktop windowDesktop)
     {
         System = system;
         Display = display;
+        WindowDesktop = windowDesktop;
         Heap = heap;
         Terminal = terminal;
         _newSleep = newSleep;
@@ -45,16 +46,18 @@ public sealed class DesktopPlatform
 
     public ITerminalOutput Terminal { get; }
 
+    public IWindowDesktop WindowDesktop { get; }
+
     public static DesktopPlatform For(HostSystem system) => system switch
     {
         HostSystem.Linux => new(system, new X11DisplayCheck(), new GlibcHeap(), new InheritedTerminalOutput(),
-            static () => new LinuxFrameSleep(), OpenX11Pointer),
+            static () => new LinuxFrameSleep(), OpenX11Pointer, new X11WindowDesktop()),
         HostSystem.Bsd => new(system, new X11DisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(),
-            static () => new UnixFrameSleep(), OpenX11Pointer),
+            static () => new UnixFrameSleep(), OpenX11Pointer, new X11WindowDesktop()),
         HostSystem.Windows => new(system, new NoDisplayCheck(), new NoHeapTuning(), new ParentConsoleOutput(),
-            static () => new WindowsFrameSleep(), HookGameWindow),
+            static () => new WindowsFrameSleep(), HookGameWindow, new NoWindowDesktop()),
         HostSystem.MacOS => new(system, new NoDisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(),
-            static () => new MacFrameSleep(), NoOrderedPointerOnMacOS),
+            static () => new MacFrameSleep(), NoOrderedPointerOnMacOS, new NoWindowDesktop()),
         _ => throw new ArgumentOutOfRangeException(nameof(system), system, "no platform parts for this system"),
     };
 

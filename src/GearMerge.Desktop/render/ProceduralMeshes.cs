@@ -28,23 +28,11 @@ public static class ProceduralMeshes
     /// </summary>
     public static MeshData Gear(int teeth, float radius, float thickness, float toothDepth, float innerRadius = 0f)
     {
-        teeth = Math.Max(3, teeth);
         var mesh = new MeshData();
-        var root = MathF.Max(radius * 0.2f, radius - MathF.Max(0f, toothDepth));
-        var hub = MathF.Max(root * 0.34f, MathF.Min(innerRadius * 1.5f, root * 0.8f));
+        var profile = GearProfile.Of(teeth, radius, toothDepth, innerRadius);
+        var outline = profile.Outline;
+        var hub = profile.Hub;
         var half = thickness / 2f;
-
-        // The outline walks each tooth: up the leading flank, across the tip, down the trailing flank, along the root.
-        var outline = new List<Vector2>(teeth * 4);
-        var step = MathF.Tau / teeth;
-        for (var t = 0; t < teeth; t++)
-        {
-            var a = t * step;
-            outline.Add(Polar(root, a));
-            outline.Add(Polar(radius, a + step * 0.12f));
-            outline.Add(Polar(radius, a + step * 0.43f));
-            outline.Add(Polar(root, a + step * 0.55f));
-        }
 
         void Face(float z, float facing)
         {

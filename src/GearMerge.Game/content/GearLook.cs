@@ -16,7 +16,10 @@ public static class GearLook
 
     public static int Teeth(int level) => 6 + 2 * level;
 
-    public static Color ColourOf(int level) => ToolMgr.Instance.HexToColor(Colours[level - 1]);
+    public static Color ColourOf(int level) => ToolMgr.Instance.HexToColor(HexOf(level));
+
+    /// <summary>The colour as "#RRGGBB", for pictures drawn without the game running (the program's icon).</summary>
+    public static string HexOf(int level) => Colours[level - 1];
 
     /// <summary>Cells the gear covers across (x) and along (z) the board.</summary>
     public static (int Wide, int Deep) Footprint(int level) => level switch

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace GearMerge.Desktop.Platform.X11.Native;
 
-/// <summary>The few calls into libX11 and libXi that reading raw button events and the pointer on a connection of our own takes.</summary>
+/// <summary>The few calls into libX11 and libXi that reading raw button events and the pointer, the desktop's work area and naming the window's class on a connection of our own take.</summary>
 internal static unsafe partial class XNative
 {
     private const string X11 = "libX11.so.6";
@@ -83,6 +83,14 @@ internal static unsafe partial class XNative
         public int Flags;
     }
 
+    /// <summary>The window's class as Xlib sets it: the instance's name and the class's, both C strings.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XClassHint
+    {
+        public byte* ResName;
+        public byte* ResClass;
+    }
+
     /// <summary>Null opens the display that DISPLAY names.</summary>
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     public static partial nint XOpenDisplay(string? name);
@@ -134,6 +142,9 @@ internal static unsafe partial class XNative
 
     [LibraryImport(X11)]
     public static partial int XFree(void* data);
+
+    [LibraryImport(X11)]
+    public static partial int XSetClassHint(nint display, nuint window, XClassHint* hint);
 
     /// <summary>Xlib's error handler is one for the whole process; returns the one it replaces.</summary>
     [LibraryImport(X11)]
