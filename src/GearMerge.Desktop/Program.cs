@@ -29,6 +29,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.InstallDesktopEntry)
+            return DesktopEntryRun.Run(platform);
         try
         {
             if (options.Export is not null || options.Import is not null)

@@ -29,7 +29,7 @@ public class CommandLineTests
 
         Assert.Equal(new DesktopOptions
         {
-            DataDir = "/tmp/save here", Width = 720, Height = 1280, Fps = 0,
+            DataDir = "/tmp/save here", Width = 720, Height = 1280, SizeAsked = true, Fps = 0,
             Ads = SimulatedAdsMode.None, Headless = true, BotSeed = -7,
             Seconds = 12.5f, BackgroundFps = 0, Help = true,
         }, options);
@@ -47,6 +47,21 @@ public class CommandLineTests
         var options = CommandLine.Parse([flag, "--fps=30"]);
 
         Assert.Equal((width, height, 30), (options.Width, options.Height, options.Fps));
+    }
+
+    [Fact]
+    public void TheDesktopEntryIsInstalledByARunOfItsOwn()
+    {
+        Assert.True(CommandLine.Parse(["--install-desktop-entry"]).InstallDesktopEntry);
+        Assert.False(CommandLine.Parse([]).InstallDesktopEntry);
+        Assert.Contains("--install-desktop-entry", CommandLine.Usage);
+    }
+
+    [Fact]
+    public void OnlyASizeGivenOnTheCommandLineHoldsOverTheRememberedWindow()
+    {
+        Assert.True(CommandLine.Parse(["--size", "540x960"]).SizeAsked);
+        Assert.False(CommandLine.Parse(["--fps", "30"]).SizeAsked);
     }
 
     [Theory]
@@ -103,6 +118,9 @@ public class CommandLineTests
     [InlineData("--export out.db --import in.db", "--export and --import are two runs: give one of them")]
     [InlineData("--import in.db --headless", "--import takes only --data-dir beside it, not --headless")]
     [InlineData("--bot 3 --export out.db", "--export takes only --data-dir beside it, not --bot")]
+    [InlineData("--install-desktop-entry=yes", "--install-desktop-entry takes no value")]
+    [InlineData("--install-desktop-entry --headless", "--install-desktop-entry is a run of its own: it takes no --headless")]
+    [InlineData("--data-dir d --install-desktop-entry", "--install-desktop-entry is a run of its own: it takes no --data-dir")]
     public void BadCommandLinesAreRefusedWithOneClearLine(string commandLine, string expected)
     {
         var error = Assert.Throws<UsageException>(() => CommandLine.Parse(commandLine.Split(' ')));

@@ -92,7 +92,8 @@ public sealed class XSession : IDisposable
     public static void SkipWithoutTools() =>
         Skip.If(GameProcess.FindOnPath("Xvfb") is null || GameProcess.FindOnPath("xdotool") is null, "Xvfb and xdotool are needed for real X events");
 
-    public static XSession Start()
+    /// <summary>A screen of this size (WIDTHxHEIGHTxDEPTH), whose X resources are <paramref name="resources"/> when given ("Xft.dpi: 192" doubles the desktop's scale).</summary>
+    public static XSession Start(string screen = "1920x1200x24", string? resources = null)
     {
         for (var attempt = 0; attempt < 5; attempt++)
         {
@@ -100,7 +101,7 @@ public sealed class XSession : IDisposable
             // other screens, and with the lock files of screens that were killed. It must not reset when its
             // last client leaves: each xdotool call is a client, and a game connecting during such a reset is
             // turned away.
-            var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", "-noreset"])
+            var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset"])
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -117,7 +118,11 @@ public sealed class XSession : IDisposable
             for (var wait = 0; wait < 50 && !server.HasExited; wait++)
             {
                 if (session.Try("getdisplaygeometry"))
+                {
+                    if (resources is not null)
+                        session.SetResources(resources);
                     return session;
+                }
                 Thread.Sleep(100);
             }
             session.Dispose();
@@ -262,6 +267,36 @@ public sealed class XSession : IDisposable
         Thread.Sleep(300);
     }
 
+    /// <summary>
+    /// The screen's X resources, as xrdb would load them: read by every program that connects afterwards
+    /// (toolkits take the desktop's scale from Xft.dpi).
+    /// </summary>
+    private void SetResources(string resources)
+    {
+        var (code, _, error) = Tool("xprop", ["-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", resources + "\n"]);
+        if (code != 0)
+            throw new InvalidOperationException("the screen's resources could not be set: " + error);
+    }
+
+    /// <summary>One of the game window's X properties as xprop prints it.</summary>
+    public string Property(string name) => Tool("xprop", ["-id", Window, name]).Output.Trim();
+
+    /// <summary>Where the window's own area is on the screen and its size, as the X server has them now.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var values = Run("getwindowgeometry", "--shell", Window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('='))
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
+    /// <summary>Moves the window, as a player drags its title bar (through the window manager when one runs).</summary>
+    public void Move(int x, int y)
+    {
+        Run("windowmove", Window, Number(x), Number(y));
+        Thread.Sleep(500);
+    }
+
     public void Resize(int width, int height)
     {
         Run("windowsize", Window, Number(width), Number(height));
@@ -349,9 +384,11 @@ public sealed class XSession : IDisposable
 
     private bool Try(params string[] args) => Xdotool(args).Code == 0;
 
-    private (int Code, string Output, string Error) Xdotool(string[] args)
+    private (int Code, string Output, string Error) Xdotool(string[] args) => Tool("xdotool", args);
+
+    private (int Code, string Output, string Error) Tool(string tool, string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)
             start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = Display;
@@ -361,7 +398,7 @@ public sealed class XSession : IDisposable
         if (!process.WaitForExit(30_000))
         {
             process.Kill();
-            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
+            throw new TimeoutException(tool + " " + string.Join(' ', args) + " did not finish");
         }
         return (process.ExitCode, output.Result, error.Result);
     }

@@ -236,7 +236,18 @@ public static unsafe class DesktopApp
     {
         // Shapes and text wait in Raylib's batch until the frame ends: draw them before reading pixels back.
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        // The window library's own screen read multiplies the window by the desktop's scale, which on a
+        // desktop at twice the scale reads past the picture: the drawn pixels are read at their own size.
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var image = new Raylib_cs.Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         try
         {
             var folder = Path.GetDirectoryName(path);

@@ -31,8 +31,12 @@ public static class CommandLine
           --export FILE          write a copy of the save to FILE (a new file) and quit
           --import FILE          check that FILE is a Gear Merge save, keep the present save in
                                  the data folder's backups/, put FILE's saved values in its place and quit
+          --install-desktop-entry
+                                 Linux: put a launcher for this program (a .desktop file) and its icon
+                                 into the desktop's menus for this user, say where, and quit
           --help                 this text
         --export and --import take only --data-dir beside them, and refuse while a game plays on the folder.
+        F11 or Alt+Enter fills the screen with the game, and back; the window opens where it was closed.
         The save is backed up into backups/ in the data folder once a day of play (the last 7 are kept);
         a save that cannot be read is kept as save.db.damaged-<time> and the newest sound backup takes its place.
         Esc closes the window; F12 saves a screenshot into the data folder.
@@ -96,10 +100,13 @@ public static class CommandLine
                 "--help" => NoValueThen(NoValue, options with { Help = true }),
                 "--export" => options with { Export = NonEmpty(flag, Value()) },
                 "--import" => options with { Import = NonEmpty(flag, Value()) },
+                "--install-desktop-entry" => NoValueThen(NoValue, options with { InstallDesktopEntry = true }),
                 _ => throw new UsageException($"unknown flag '{flag}' (try --help)"),
             };
         }
         CheckTransfer(seen);
+        if (seen.Contains(InstallFlag) && seen.FirstOrDefault(flag => flag is not InstallFlag and not "--help") is { } beside)
+            throw new UsageException($"{InstallFlag} is a run of its own: it takes no {beside}");
         if (options.Headless && seen.Contains("--frames") && seen.Contains("--seconds"))
             throw new UsageException("--frames and --seconds both say how long a headless run lasts: give one of them");
         if (options.Headless && seen.Contains("--screenshot"))
@@ -118,6 +125,8 @@ public static class CommandLine
     }
 
     private static readonly string[] TransferFlags = ["--export", "--import"];
+
+    private const string InstallFlag = "--install-desktop-entry";
 
     private static DesktopOptions NoValueThen(Action check, DesktopOptions options)
     {

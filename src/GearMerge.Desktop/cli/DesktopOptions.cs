@@ -45,6 +45,9 @@ public sealed record DesktopOptions
     /// <summary>Put the save in this file in place of the folder's own (kept in its backups first), instead of playing.</summary>
     public string? Import { get; init; }
 
+    /// <summary>Put a launcher and the icon into the desktop's menus for this user, instead of playing.</summary>
+    public bool InstallDesktopEntry { get; init; }
+
     public int EffectiveBackgroundFps => BackgroundCap(Fps, BackgroundFps);
 
     /// <summary>The cap an unfocused window draws at: the background rate, or the foreground one when that is 0.</summary>

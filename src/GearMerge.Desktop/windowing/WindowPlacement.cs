@@ -44,8 +44,12 @@ public static class WindowPlacement
         if (height + FrameAllowance * scale > room.Height || width > room.Width)
         {
             height = Math.Min(height, (int)Math.Round(room.Height * ShortScreenShare));
-            width = Math.Min(room.Width, Wide(height));
-            height = Math.Min(height, High(width));
+            width = Wide(height);
+            if (width > room.Width)
+            {
+                width = room.Width;
+                height = High(width);
+            }
         }
         return Centred(Math.Max(1, width), Math.Max(1, height), room);
     }
@@ -77,8 +81,10 @@ public static class WindowPlacement
     {
         if (width <= room.Width && height <= room.Height)
             return (width, height);
-        var factor = Math.Min((double)room.Width / width, (double)room.Height / height);
-        return (Math.Max(1, (int)Math.Floor(width * factor)), Math.Max(1, (int)Math.Floor(height * factor)));
+        // In whole numbers, so that a shape that fits the room exactly is not a pixel short of it.
+        if ((long)width * room.Height >= (long)height * room.Width)
+            return (room.Width, Math.Max(1, (int)((long)height * room.Width / width)));
+        return (Math.Max(1, (int)((long)width * room.Height / height)), room.Height);
     }
 
     private static ScreenRect Centred(int width, int height, ScreenRect room) =>

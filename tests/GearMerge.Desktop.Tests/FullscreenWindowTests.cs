@@ -1,0 +1,75 @@
+using GearMerge.Desktop.Render;
+
+namespace GearMerge.Desktop.Tests;
+
+/// <summary>The window filling its screen and back, by the keys a player presses, under a window manager.</summary>
+public class FullscreenWindowTests
+{
+    private static readonly (int X, int Y, int Width, int Height) WholeScreen = (0, 0, 1920, 1200);
+
+    [SkippableTheory]
+    [InlineData("F11")]
+    [InlineData("alt+Return")]
+    public void TheKeyFillsTheScreenWithTheGameInTheMiddleAndTakesItBackToTheWindowItWas(string key)
+    {
+        XSession.SkipWithoutTools();
+        XSession.SkipWithoutWindowManager();
+        using var game = new PlayerStartedGame(windowManager: true);
+        game.Start();
+        game.X.Resize(600, 800);
+        game.X.Move(100, 50);
+        var windowed = game.X.Geometry();
+
+        Press(game, key);
+
+        Assert.Equal(WholeScreen, game.X.Geometry());
+        Assert.Equal("_NET_FRAME_EXTENTS(CARDINAL) = 0, 0, 0, 0", game.X.Property("_NET_FRAME_EXTENTS"));
+        var picture = game.X.Picture();
+        var area = GameViewport.Fit(WholeScreen.Width, WholeScreen.Height);
+        // The background round the upright game, and the game itself in its area.
+        var background = (SceneRenderer.Background.R, SceneRenderer.Background.G, SceneRenderer.Background.B);
+        foreach (var y in new[] { 5, 600, 1195 })
+        {
+            Assert.Equal(background, picture[area.X / 2, y]);
+            Assert.Equal(background, picture[area.X + area.Width + area.X / 2, y]);
+        }
+        var inArea = Enumerable.Range(0, area.Height).Count(y => picture[area.X + area.Width / 2, area.Y + y] != background);
+        Assert.True(inArea > area.Height / 4, $"only {inArea} of the game's {area.Height} rows show anything in its middle");
+
+        Press(game, key);
+
+        Assert.Equal(windowed, game.X.Geometry());
+        Assert.NotEqual("_NET_FRAME_EXTENTS(CARDINAL) = 0, 0, 0, 0", game.X.Property("_NET_FRAME_EXTENTS"));
+        game.Quit();
+    }
+
+    [SkippableFact]
+    public void AGameClosedFillingTheScreenOpensFillingItAndLeavesItForTheWindowItHad()
+    {
+        XSession.SkipWithoutTools();
+        XSession.SkipWithoutWindowManager();
+        using var game = new PlayerStartedGame(windowManager: true);
+        game.Start();
+        game.X.Resize(600, 800);
+        game.X.Move(100, 50);
+        var windowed = game.X.Geometry();
+        Press(game, "F11");
+        game.Quit();
+        Assert.Contains("fullscreen=on\n", File.ReadAllText(game.SettingsFile));
+
+        game.Start();
+
+        Assert.Equal(WholeScreen, game.X.Geometry());
+        Press(game, "F11");
+        Assert.Equal(windowed, game.X.Geometry());
+        game.Quit();
+        Assert.Contains("fullscreen=off\n", File.ReadAllText(game.SettingsFile));
+    }
+
+    private static void Press(PlayerStartedGame game, string key)
+    {
+        game.X.Key(key);
+        // The window manager takes a moment to take the frame away or give it back.
+        Thread.Sleep(800);
+    }
+}
