@@ -55,9 +55,9 @@ public sealed class DesktopPlatform
         HostSystem.Bsd => new(system, new X11DisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(),
             static () => new UnixFrameSleep(), OpenX11Pointer, new X11WindowDesktop()),
         HostSystem.Windows => new(system, new NoDisplayCheck(), new NoHeapTuning(), new ParentConsoleOutput(),
-            static () => new WindowsFrameSleep(), HookGameWindow, new NoWindowDesktop()),
+            static () => new WindowsFrameSleep(), HookGameWindow, new NoWindowDesktop(sizesInPixels: true)),
         HostSystem.MacOS => new(system, new NoDisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(),
-            static () => new MacFrameSleep(), NoOrderedPointerOnMacOS, new NoWindowDesktop()),
+            static () => new MacFrameSleep(), NoOrderedPointerOnMacOS, new NoWindowDesktop(sizesInPixels: false)),
         _ => throw new ArgumentOutOfRangeException(nameof(system), system, "no platform parts for this system"),
     };
 

@@ -53,7 +53,8 @@ public sealed unsafe class GameWindow
         else
             Raylib.InitWindow(saved.Width, saved.Height, title);
         var monitors = Monitors(desktop);
-        var start = WindowPlacement.Plan(settings.Current, monitors, Raylib.GetWindowScaleDPI().Y,
+        var scale = desktop.SizesInPixels ? Raylib.GetWindowScaleDPI().Y : 1f;
+        var start = WindowPlacement.Plan(settings.Current, monitors, scale,
                                          options.SizeAsked ? (options.Width, options.Height) : null);
         var window = new GameWindow(settings, desktop, options.SizeAsked, start);
         Place(start.Window);

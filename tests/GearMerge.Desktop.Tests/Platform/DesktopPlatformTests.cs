@@ -34,6 +34,20 @@ public class DesktopPlatformTests
     }
 
     [Theory]
+    [InlineData(HostSystem.Linux, typeof(X11WindowDesktop), true)]
+    [InlineData(HostSystem.Bsd, typeof(X11WindowDesktop), true)]
+    [InlineData(HostSystem.Windows, typeof(NoWindowDesktop), true)]
+    // macOS sizes windows in points and scales them itself.
+    [InlineData(HostSystem.MacOS, typeof(NoWindowDesktop), false)]
+    public void EachSystemGetsItsOwnWayOfPlacingAndNamingTheWindow(HostSystem system, Type desktop, bool sizesInPixels)
+    {
+        var platform = DesktopPlatform.For(system);
+
+        Assert.IsType(desktop, platform.WindowDesktop);
+        Assert.Equal(sizesInPixels, platform.WindowDesktop.SizesInPixels);
+    }
+
+    [Theory]
     [InlineData(HostSystem.Windows)]
     [InlineData(HostSystem.MacOS)]
     public void WithoutX11TheWindowOpensWhateverDisplayTheEnvironmentNames(HostSystem system) =>

@@ -7,6 +7,14 @@ namespace GearMerge.Desktop.Platform.Fallback;
 /// </summary>
 public sealed class NoWindowDesktop : IWindowDesktop
 {
+    /// <param name="sizesInPixels">True on Windows, whose windows are sized in pixels; false on macOS, whose are in points.</param>
+    public NoWindowDesktop(bool sizesInPixels)
+    {
+        SizesInPixels = sizesInPixels;
+    }
+
+    public bool SizesInPixels { get; }
+
     public ScreenRect? WorkArea() => null;
 
     public bool NameClass(string name, out string? failure)

@@ -10,6 +10,8 @@ namespace GearMerge.Desktop.Platform.X11;
 /// </summary>
 public sealed unsafe class X11WindowDesktop : IWindowDesktop
 {
+    public bool SizesInPixels => true;
+
     public ScreenRect? WorkArea()
     {
         var display = Open();
