@@ -23,8 +23,8 @@ public sealed unsafe class GameWindow
     private readonly SettingsStore _settings;
     private readonly IWindowDesktop _desktop;
     private readonly bool _sizeAsked;
+    private readonly FullscreenSwitch _fullscreen;
     private ScreenRect _windowed;
-    private volatile bool _wantFullscreen;
     private int _frames;
 
     private GameWindow(SettingsStore settings, IWindowDesktop desktop, bool sizeAsked, WindowStart start)
@@ -33,7 +33,7 @@ public sealed unsafe class GameWindow
         _desktop = desktop;
         _sizeAsked = sizeAsked;
         _windowed = start.Window;
-        _wantFullscreen = start.Fullscreen;
+        _fullscreen = new FullscreenSwitch(settings, start.Fullscreen);
     }
 
     /// <summary>Whether the window fills its monitor, without a frame, the game's area in its middle.</summary>
@@ -71,7 +71,6 @@ public sealed unsafe class GameWindow
             Place(start.Window);
         Log.Info($"The window opens at {start.Window.Width}x{start.Window.Height} at {start.Window.X},{start.Window.Y} on monitor \"{start.Monitor.Name}\""
                  + (window.IsFullscreen ? ", filling it" : ""));
-        settings.Changed += window.OnSettingsChanged;
         return window;
     }
 
@@ -80,14 +79,10 @@ public sealed unsafe class GameWindow
     {
         if (keys.WasPressed(KeyboardKey.F11) || keys.WasPressedWith(KeyboardKey.Enter, KeyboardKey.LeftAlt, KeyboardKey.RightAlt)
             || keys.WasPressedWith(KeyboardKey.KpEnter, KeyboardKey.LeftAlt, KeyboardKey.RightAlt))
+            _fullscreen.Flip(IsFullscreen);
+        if (_fullscreen.Wanted != IsFullscreen)
         {
-            var fill = !IsFullscreen;
-            _wantFullscreen = fill;
-            _settings.Change(s => s with { Fullscreen = fill });
-        }
-        if (_wantFullscreen != IsFullscreen)
-        {
-            if (_wantFullscreen)
+            if (_fullscreen.Wanted)
                 EnterFullscreen(WindowPlacement.MonitorOf(LookAtWindow(), Monitors(_desktop)));
             else
                 LeaveFullscreen();
@@ -100,12 +95,10 @@ public sealed unsafe class GameWindow
     /// <summary>As the window closes: its place is kept for the next start.</summary>
     public void Close()
     {
-        _settings.Changed -= OnSettingsChanged;
+        _fullscreen.Dispose();
         LookAtWindow();
         Remember();
     }
-
-    private void OnSettingsChanged(PlayerSettings settings) => _wantFullscreen = settings.Fullscreen;
 
     private void EnterFullscreen(MonitorArea monitor)
     {
