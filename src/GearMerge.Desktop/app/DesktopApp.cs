@@ -97,7 +97,11 @@ public static unsafe class DesktopApp
         var bot = options.BotSeed is { } seed ? new Bot(seed, points) : null;
         var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => viewport);
         var script = bot is null ? ScriptedPlay.FromEnvironment(mouse, mouse.AdCloseButton) : null;
-        renderer.Overlay3D = static () => DropPreviewPainter.Draw(DropPreview.Find());
+        renderer.Overlay3D = static () =>
+        {
+            FootprintShadePainter.Draw();
+            DropPreviewPainter.Draw(DropPreview.Find());
+        };
         // The real mouse is read only when no scripted hand plays in its place.
         using var mouseButtons = bot is null && script is null ? WindowMouse.Open(platform) : null;
         // The scene, the save warning and the ad overlay above them, in the game's area of the window for this frame.
