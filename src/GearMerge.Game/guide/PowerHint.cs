@@ -28,17 +28,17 @@ public sealed class PowerHint : Behaviour
 
     private static PowerHint? _instance;
 
-    private GameObject? _shown;
-    private GearView? _gear;
-    private bool _templateMissing;
+    private GameObject? m_shown;
+    private GearView? m_gear;
+    private bool m_templateMissing;
 
     public static PowerHint? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
     /// <summary>The hint's object while it shows, or null.</summary>
-    public GameObject? Shown => _shown is { IsDestroyed: false } ? _shown : null;
+    public GameObject? Shown => m_shown is { IsDestroyed: false } ? m_shown : null;
 
     /// <summary>The gear the hint leads onto the first work seat while it shows.</summary>
-    public GearView? Gear => Shown is null ? null : _gear;
+    public GearView? Gear => Shown is null ? null : m_gear;
 
     public Label? Text { get; private set; }
 
@@ -85,7 +85,7 @@ public sealed class PowerHint : Behaviour
     protected override void Update()
     {
         var gear = StrandedGear();
-        if (ReferenceEquals(gear, _gear) && (gear is null || Shown is not null || _templateMissing))
+        if (ReferenceEquals(gear, m_gear) && (gear is null || Shown is not null || m_templateMissing))
             return;
         Hide();
         if (gear is not null)
@@ -94,21 +94,21 @@ public sealed class PowerHint : Behaviour
 
     private void Show(GearView gear)
     {
-        _gear = gear;
+        m_gear = gear;
         if (Camera.Main is null || EnvMgr.Instance.FirstDownSeat is not { } seat)
             return;
         if (Assets.Load<Prefab>(TemplatePath) is not { } template)
         {
             // Asked for every frame while the player is stuck: said once.
-            if (!_templateMissing)
+            if (!m_templateMissing)
                 Log.Error("PowerHint: no template at " + TemplatePath);
-            _templateMissing = true;
+            m_templateMissing = true;
             return;
         }
-        _shown = template.Instantiate(Transform);
-        Text = Util.GetChildControl<Label>(_shown, "Text");
+        m_shown = template.Instantiate(Transform);
+        Text = Util.GetChildControl<Label>(m_shown, "Text");
         Util.SetText(Text, Line);
-        Hand = _shown.Transform.Find("Hand");
+        Hand = m_shown.Transform.Find("Hand");
         if (Hand is null)
             return;
         Hand.LocalPosition = HollowOutMask.WorldToCanvas(gear.Trans.Position);
@@ -118,14 +118,14 @@ public sealed class PowerHint : Behaviour
 
     private void Hide()
     {
-        _gear = null;
+        m_gear = null;
         Text = null;
         Hand = null;
-        if (_shown is null)
+        if (m_shown is null)
             return;
         // The hand's endless slide is a tween of the hand, so it ends with it.
-        if (!_shown.IsDestroyed)
-            GameObject.Destroy(_shown);
-        _shown = null;
+        if (!m_shown.IsDestroyed)
+            GameObject.Destroy(m_shown);
+        m_shown = null;
     }
 }
