@@ -85,17 +85,32 @@ public static class SaveSchema
             step.Apply(connection, transaction);
             Log.Info($"Save store {path}: {step.What} (save version {version} to {version + 1})");
         }
-        using (var number = connection.CreateCommand())
-        {
-            number.Transaction = transaction;
-            // A pragma takes no parameters; the number is this game's own constant.
-            number.CommandText = "PRAGMA user_version = " + Current.ToString(CultureInfo.InvariantCulture);
-            number.ExecuteNonQuery();
-        }
+        WriteNumber(connection, transaction);
         transaction.Commit();
         if (stored == Unnumbered)
             Log.Info($"Save store {path} carried no save version; numbered it {Current}");
         return LayoutOf(stored) < Current;
+    }
+
+    /// <summary>A new game's table, made with this game's number in the one transaction.</summary>
+    internal static void CreateTable(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var create = connection.CreateCommand();
+        create.Transaction = transaction;
+        create.CommandText = "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)";
+        create.ExecuteNonQuery();
+        WriteNumber(connection, transaction);
+        transaction.Commit();
+    }
+
+    private static void WriteNumber(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        using var number = connection.CreateCommand();
+        number.Transaction = transaction;
+        // A pragma takes no parameters; the number is this game's own constant.
+        number.CommandText = "PRAGMA user_version = " + Current.ToString(CultureInfo.InvariantCulture);
+        number.ExecuteNonQuery();
     }
 
     /// <summary>The number in the header of the save open on <paramref name="connection"/>.</summary>

@@ -313,7 +313,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (!SqliteFile.HasTable(connection))
             {
                 Log.Info($"Save store {path} has no table yet; creating it");
-                SqliteFile.Scalar(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+                SaveSchema.CreateTable(connection);
             }
             ProbeWrite(connection);
             // An older save is brought up to this game's layout once, and what it holds then is read afresh.

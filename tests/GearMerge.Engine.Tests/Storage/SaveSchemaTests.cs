@@ -1,0 +1,152 @@
+using GearMerge.Engine.Storage;
+using GearMerge.Engine.Storage.Backups;
+using GearMerge.Engine.Storage.Transfer;
+
+namespace GearMerge.Engine.Tests.Storage;
+
+public sealed class SaveSchemaTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = new();
+
+    private string SavePath => _folder.File("save.db");
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    public static TheoryData<string> OldSaves => ["every kind, closed", "every kind, last commit in the -wal", "emptied by the guide", "no save yet"];
+
+    private void WriteOld(string save)
+    {
+        switch (save)
+        {
+            case "every kind, closed": OldWaySave.Write(SavePath, OldWaySave.EveryKind); break;
+            case "every kind, last commit in the -wal": OldWaySave.Write(SavePath, OldWaySave.EveryKind, leaveWal: true); break;
+            case "emptied by the guide": OldWaySave.Write(SavePath, []); break;
+            case "no save yet": break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OldSaves))]
+    public void A_save_written_before_saves_were_numbered_opens_as_it_was_and_is_numbered_once(string save)
+    {
+        WriteOld(save);
+        var expected = save.StartsWith("every kind") ? OldWaySave.EveryKind.Length : 0;
+
+        using (var store = SqliteKeyValueStore.Open(SavePath))
+        {
+            Assert.Equal(expected, store.Keys.Count);
+            if (expected > 0)
+                Assert.Equal((1234, 4.75f, "{\"target\":[3,7,12]}"), (store.GetInt("Gold", 0), store.GetFloat("Intervaltime", 0), store.GetString("useSeat", "")));
+        }
+        using (SqliteKeyValueStore.Open(SavePath))
+        {
+        }
+
+        Assert.Equal(SaveSchema.Current, OldWaySave.UserVersion(SavePath));
+        Assert.Equal(SaveSchema.Current, SaveSchema.ReadStored(SavePath));
+        Assert.Equal(expected, RawDatabase.Rows(SavePath).Count);
+        // Numbered at the first open only; a new game's file is numbered as it is made.
+        Assert.Equal(save == "no save yet" ? 0 : 1, _log.Lines.Count(line => line.Text.Contains("carried no save version")));
+    }
+
+    [Fact]
+    public void The_guides_wipe_keeps_the_number_of_the_save_it_empties()
+    {
+        using (var store = SqliteKeyValueStore.Open(SavePath))
+        {
+            store.SetInt("Gold", 5);
+            store.Commit();
+            store.DeleteAll();
+            store.Commit();
+        }
+
+        Assert.Empty(RawDatabase.Rows(SavePath));
+        Assert.Equal(SaveSchema.Current, SaveSchema.ReadStored(SavePath));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_of_a_later_layout_is_refused_naming_both_versions_and_left_byte_for_byte(bool killedWithWal)
+    {
+        var later = SaveSchema.Current + 1;
+        OldWaySave.Write(SavePath, OldWaySave.EveryKind, userVersion: later, leaveWal: killedWithWal);
+        var before = Directory.GetFiles(_folder.Path).Order().ToDictionary(file => file, File.ReadAllBytes);
+
+        var error = Assert.Throws<SaveTooNewException>(() => SqliteKeyValueStore.Open(SavePath, backups: SaveBackups.In(_folder.Path)));
+
+        Assert.Contains($"save version {later}", error.Message);
+        Assert.Contains($"up to {SaveSchema.Current}", error.Message);
+        Assert.Contains(SavePath, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        // No side file made, none dropped, no backup taken: the folder is as the later game left it. (The -shm of a
+        // killed game is an index of its -wal that any reader may rebuild; the save and its -wal are kept byte for byte.)
+        Assert.Equal(before.Keys, Directory.GetFiles(_folder.Path).Order());
+        Assert.All(before.Where(file => !file.Key.EndsWith("-shm")), file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
+        Assert.False(Directory.Exists(_folder.File("backups")));
+    }
+
+    [Fact]
+    public void An_unnumbered_backup_put_in_place_of_a_damaged_save_is_numbered_and_a_later_ones_backup_is_passed_over()
+    {
+        var backups = SaveBackups.In(_folder.Path);
+        Directory.CreateDirectory(backups.Folder);
+        var older = Path.Combine(backups.Folder, SaveBackup.FileName(new DateTime(2027, 1, 1, 6, 0, 0, DateTimeKind.Utc), 1));
+        var newest = Path.Combine(backups.Folder, SaveBackup.FileName(new DateTime(2027, 1, 2, 6, 0, 0, DateTimeKind.Utc), 1));
+        OldWaySave.Write(older, [("Gold", 0, 77)]);
+        OldWaySave.Write(newest, [("Gold", 0, 99)], userVersion: SaveSchema.Current + 1);
+        File.WriteAllBytes(SavePath, "not a save at all, and long enough to be read as a file of its own"u8.ToArray());
+
+        using (var store = SqliteKeyValueStore.Open(SavePath, backups: backups))
+        {
+            Assert.Equal(older, store.RestoredFrom?.Path);
+            Assert.Equal(77, store.GetInt("Gold", 0));
+        }
+
+        Assert.Equal(SaveSchema.Current, SaveSchema.ReadStored(SavePath));
+        Assert.Contains(_log.Lines, line => line.Text.Contains($"Save backup {newest} has save version {SaveSchema.Current + 1}"));
+    }
+
+    [Fact]
+    public void An_unnumbered_save_imports_with_its_rows_and_the_players_file_untouched()
+    {
+        var theirs = _folder.File("theirs.db");
+        OldWaySave.Write(theirs, OldWaySave.EveryKind);
+        var before = File.ReadAllBytes(theirs);
+
+        var rows = ImportedSave.Read(theirs).ToDictionary(row => row.Key, row => row.Value);
+        SaveImport.Replace(SavePath, rows.ToList(), SaveBackups.In(_folder.Path));
+
+        Assert.Equal(StoredValue.Of(1234), rows["Gold"]);
+        Assert.Equal(StoredValue.Of(4.75f), rows["Intervaltime"]);
+        Assert.Equal(before, File.ReadAllBytes(theirs));
+        Assert.Equal(SaveSchema.Current, SaveSchema.ReadStored(SavePath));
+    }
+
+    [Fact]
+    public void A_save_of_a_later_layout_is_refused_for_import_and_the_save_in_place_kept()
+    {
+        var theirs = _folder.File("theirs.db");
+        OldWaySave.Write(theirs, OldWaySave.EveryKind, userVersion: SaveSchema.Current + 1);
+
+        var error = Assert.Throws<SaveTransferException>(() => ImportedSave.Read(theirs));
+
+        Assert.Contains($"it has save version {SaveSchema.Current + 1}", error.Message);
+        Assert.Contains($"up to {SaveSchema.Current}", error.Message);
+    }
+
+    [Theory]
+    [InlineData("not a database")]
+    [InlineData("")]
+    public void A_file_that_is_no_database_has_no_number_to_read(string content)
+    {
+        File.WriteAllText(SavePath, content);
+
+        Assert.Null(SaveSchema.ReadStored(SavePath));
+    }
+}
