@@ -37,7 +37,8 @@ public static class CommandLine
         A flag's value may also follow it after "=" or ":", as in --size=720x1280.
         --export and --import take only --data-dir beside them, and refuse while a game plays on the folder.
         The save is backed up into backups/ in the data folder once a day of play (the last 7 are kept);
-        a save that cannot be read is kept as save.db.damaged-<time> and the newest sound backup takes its place.
+        a save that cannot be read is kept as save.db.damaged-<time> and the newest sound backup takes its place;
+        a save written by a later version of the game is refused and left as it is.
         Esc closes the window; F12 saves a screenshot into the data folder.
         While the game is closed its Offline upgrade earns level x 1000 gold an hour away, for at most 8 hours
         by the system clock (window and --headless alike), paid at the next start in the "Welcome back" window.
