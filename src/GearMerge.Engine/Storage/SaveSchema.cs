@@ -34,27 +34,27 @@ public static class SaveSchema
     public static int LayoutOf(int stored) => stored == Unnumbered ? 1 : stored;
 
     /// <summary>
-    /// The number in the file's header, read without SQLite writing anything: a WAL database opened even read-only
-    /// gets side files made beside it. Null when there is no such file yet, or it is no SQLite database (what opens
-    /// it then tells damage from an empty file).
+    /// The number in the file's header, read byte by byte without SQLite: a WAL database opened even read-only gets
+    /// side files made or written beside it. A save left by a killed game may have its newest header in its -wal,
+    /// which is read the same way. Null when there is no such file yet, or it is no SQLite database (what opens it
+    /// then tells damage from an empty file).
     /// </summary>
     public static int? ReadStored(string path)
     {
         if (!File.Exists(path))
             return null;
-        // A save left by a killed game may have its latest header in the -wal, which only SQLite can read; the
-        // side files are there already, so opening it read-only adds none.
-        if (File.Exists(path + "-wal") && new FileInfo(path + "-wal").Length > 0)
-            return ReadThroughSqlite(path);
-        Span<byte> header = stackalloc byte[HeaderLength];
+        var header = new byte[HeaderLength];
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
         {
             if (file.ReadAtLeast(header, HeaderLength, throwOnEndOfStream: false) < HeaderLength)
                 return null;
         }
-        if (!header[..HeaderMagic.Length].SequenceEqual(HeaderMagic))
+        if (!header.AsSpan(0, HeaderMagic.Length).SequenceEqual(HeaderMagic))
             return null;
-        return BinaryPrimitives.ReadInt32BigEndian(header[UserVersionOffset..]);
+        var wal = path + "-wal";
+        if (File.Exists(wal) && WalHeaderPage.Read(wal, HeaderLength) is { } newer)
+            header = newer;
+        return BinaryPrimitives.ReadInt32BigEndian(header.AsSpan(UserVersionOffset));
     }
 
     /// <summary>Refuses a save of a later layout than this game knows, before anything else opens it.</summary>
@@ -116,20 +116,6 @@ public static class SaveSchema
     /// <summary>The number in the header of the save open on <paramref name="connection"/>.</summary>
     internal static int StoredOn(SqliteConnection connection) =>
         int.Parse(SqliteFile.Scalar(connection, "PRAGMA user_version") ?? "0", CultureInfo.InvariantCulture);
-
-    private static int? ReadThroughSqlite(string path)
-    {
-        using var connection = SqliteFile.Connect(path, SqliteOpenMode.ReadOnly);
-        try
-        {
-            connection.Open();
-            return StoredOn(connection);
-        }
-        catch (SqliteException)
-        {
-            return null;
-        }
-    }
 }
 
 /// <summary>One step from a save layout to the next: <paramref name="What"/> says in the log what it did.</summary>

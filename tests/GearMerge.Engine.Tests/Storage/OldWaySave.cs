@@ -50,13 +50,13 @@ public static class OldWaySave
     }
 
     /// <summary>The header's user_version, read through SQLite.</summary>
-    public static long UserVersion(string path)
+    public static int UserVersion(string path)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString());
         connection.Open();
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA user_version";
-        return (long)command.ExecuteScalar()!;
+        return (int)(long)command.ExecuteScalar()!;
     }
 
     private static void Run(SqliteConnection connection, string sql)

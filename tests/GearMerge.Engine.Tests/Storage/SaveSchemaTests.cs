@@ -84,10 +84,9 @@ public sealed class SaveSchemaTests : IDisposable
         Assert.Contains($"up to {SaveSchema.Current}", error.Message);
         Assert.Contains(SavePath, error.Message);
         Assert.DoesNotContain('\n', error.Message);
-        // No side file made, none dropped, no backup taken: the folder is as the later game left it. (The -shm of a
-        // killed game is an index of its -wal that any reader may rebuild; the save and its -wal are kept byte for byte.)
+        // No side file made, none dropped or written, no backup taken: the folder is exactly as the later game left it.
         Assert.Equal(before.Keys, Directory.GetFiles(_folder.Path).Order());
-        Assert.All(before.Where(file => !file.Key.EndsWith("-shm")), file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
+        Assert.All(before, file => Assert.Equal(file.Value, File.ReadAllBytes(file.Key)));
         Assert.False(Directory.Exists(_folder.File("backups")));
     }
 
@@ -138,6 +137,34 @@ public sealed class SaveSchemaTests : IDisposable
 
         Assert.Contains($"it has save version {SaveSchema.Current + 1}", error.Message);
         Assert.Contains($"up to {SaveSchema.Current}", error.Message);
+    }
+
+    [Fact]
+    public void The_number_a_killed_game_left_in_the_wal_is_the_one_read()
+    {
+        // Every write after the switch to WAL is still in the -wal: the file's own header says 0.
+        OldWaySave.Write(SavePath, OldWaySave.EveryKind, userVersion: 5, leaveWal: true);
+        var fileHeader = File.ReadAllBytes(SavePath)[60..64];
+
+        Assert.Equal(new byte[4], fileHeader);
+        Assert.Equal(5, SaveSchema.ReadStored(SavePath));
+        Assert.Equal(5, OldWaySave.UserVersion(SavePath));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(100)]
+    [InlineData(5000)]
+    public void A_wal_cut_short_or_torn_gives_the_number_of_its_last_whole_commit(int cutFromTheEnd)
+    {
+        OldWaySave.Write(SavePath, OldWaySave.EveryKind, userVersion: 5, leaveWal: true);
+        var wal = File.ReadAllBytes(SavePath + "-wal");
+        File.WriteAllBytes(SavePath + "-wal", wal[..Math.Max(0, wal.Length - cutFromTheEnd)]);
+
+        var read = SaveSchema.ReadStored(SavePath);
+
+        // Whatever of the log is left whole, SQLite itself reads the same number from it.
+        Assert.Equal<int?>(OldWaySave.UserVersion(SavePath), read);
     }
 
     [Theory]
