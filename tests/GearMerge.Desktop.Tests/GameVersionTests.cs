@@ -64,11 +64,15 @@ public sealed partial class GameVersionTests
         Assert.All(analytics, line => Assert.Equal(ProgramVersion.Full, JsonDocument.Parse(line).RootElement.GetProperty("version").GetString()));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("--headless", "--seconds", "1")]
     [InlineData("--export", "<data>/copy.db")]
+    [InlineData("--frames", "30")]
     public void ASaveOfALaterVersionIsRefusedInOneLineAndLeftAsItWas(params string[] run)
     {
+        var window = !run.Contains("--headless") && !run.Contains("--export");
+        if (window)
+            GameProcess.SkipWithoutScreen();
         using var data = GameProcess.NewDataFolder(guideDone: false);
         var save = Path.Combine(data.Path, DataFolder.SaveFileName);
         var later = SaveSchema.Current + 1;
@@ -76,7 +80,7 @@ public sealed partial class GameVersionTests
             "INSERT INTO kv VALUES ('Gold', 0, 500)", $"PRAGMA user_version = {later}");
         var before = File.ReadAllBytes(save);
 
-        var result = GameProcess.Run([.. run.Select(word => word.Replace("<data>", data.Path)), "--data-dir", data.Path], window: false);
+        var result = GameProcess.Run([.. run.Select(word => word.Replace("<data>", data.Path)), "--data-dir", data.Path], window);
 
         Assert.Equal(1, result.ExitCode);
         var line = Assert.Single(result.Stderr.Trim().Split('\n'));
