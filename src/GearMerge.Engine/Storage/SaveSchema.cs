@@ -43,6 +43,19 @@ public static class SaveSchema
     {
         if (!File.Exists(path))
             return null;
+        try
+        {
+            return ReadHeader(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A file that cannot even be read is no later game's to guard: what opens it next says why it cannot.
+            return null;
+        }
+    }
+
+    private static int? ReadHeader(string path)
+    {
         var header = new byte[HeaderLength];
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
         {

@@ -72,12 +72,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         var fullPath = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fullPath)!);
+        // Before anything else opens the file: a save of a later layout is left exactly as it is, side files and all.
+        SaveSchema.RefuseNewer(fullPath);
         // Asked before SQLite opens it: reading a file it may not write would leave side files behind, made as
         // unwritable as the save itself.
         if (File.Exists(fullPath) && checks.SaveFileProblem(fullPath) is { } problem)
             throw new SaveWriteException(fullPath, problem);
-        // Before anything opens the file: a save of a later layout is left exactly as it is, side files and all.
-        SaveSchema.RefuseNewer(fullPath);
         try
         {
             try
