@@ -75,7 +75,7 @@ public static class SaveSchema
     public static void RefuseNewer(string path)
     {
         if (ReadStored(path) is { } stored && LayoutOf(stored) > Current)
-            throw new SaveTooNewException(path, stored);
+            throw new SaveTooNewException(path, stored, Current);
     }
 
     /// <summary>
@@ -84,25 +84,34 @@ public static class SaveSchema
     /// </summary>
     /// <returns>True when steps changed what the save holds, which is then to be read again.</returns>
     /// <exception cref="SaveTooNewException">The save's layout is later than this game knows; nothing was written.</exception>
-    internal static bool Migrate(SqliteConnection connection, string path)
+    internal static bool Migrate(SqliteConnection connection, string path) => Migrate(connection, path, Steps, Current);
+
+    /// <param name="steps">The steps there are, leading up to <paramref name="current"/>.</param>
+    internal static bool Migrate(SqliteConnection connection, string path, IReadOnlyList<SaveMigration> steps, int current)
     {
         var stored = StoredOn(connection);
-        if (stored == Current)
+        if (stored == current)
             return false;
-        if (LayoutOf(stored) > Current)
-            throw new SaveTooNewException(path, stored);
-        using var transaction = connection.BeginTransaction();
-        for (var version = LayoutOf(stored); version < Current; version++)
+        if (LayoutOf(stored) > current)
+            throw new SaveTooNewException(path, stored, current);
+        var done = new List<string>();
+        using (var transaction = connection.BeginTransaction())
         {
-            var step = Steps.Single(step => step.From == version);
-            step.Apply(connection, transaction);
-            Log.Info($"Save store {path}: {step.What} (save version {version} to {version + 1})");
+            for (var version = LayoutOf(stored); version < current; version++)
+            {
+                var step = steps.Single(step => step.From == version);
+                step.Apply(connection, transaction);
+                done.Add($"Save store {path}: {step.What} (save version {version} to {version + 1})");
+            }
+            WriteNumber(connection, transaction, current);
+            transaction.Commit();
         }
-        WriteNumber(connection, transaction);
-        transaction.Commit();
+        // Told once it is all on disk: a step that failed left the save as it was, and nothing of it is logged.
+        foreach (var line in done)
+            Log.Info(line);
         if (stored == Unnumbered)
-            Log.Info($"Save store {path} carried no save version; numbered it {Current}");
-        return LayoutOf(stored) < Current;
+            Log.Info($"Save store {path} carried no save version; numbered it {current}");
+        return LayoutOf(stored) < current;
     }
 
     /// <summary>A new game's table, made with this game's number in the one transaction.</summary>
@@ -113,17 +122,17 @@ public static class SaveSchema
         create.Transaction = transaction;
         create.CommandText = "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)";
         create.ExecuteNonQuery();
-        WriteNumber(connection, transaction);
+        WriteNumber(connection, transaction, Current);
         transaction.Commit();
     }
 
-    private static void WriteNumber(SqliteConnection connection, SqliteTransaction transaction)
+    private static void WriteNumber(SqliteConnection connection, SqliteTransaction transaction, int number)
     {
-        using var number = connection.CreateCommand();
-        number.Transaction = transaction;
-        // A pragma takes no parameters; the number is this game's own constant.
-        number.CommandText = "PRAGMA user_version = " + Current.ToString(CultureInfo.InvariantCulture);
-        number.ExecuteNonQuery();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        // A pragma takes no parameters; the number is this game's own, never read from outside.
+        command.CommandText = "PRAGMA user_version = " + number.ToString(CultureInfo.InvariantCulture);
+        command.ExecuteNonQuery();
     }
 
     /// <summary>The number in the header of the save open on <paramref name="connection"/>.</summary>

@@ -6,9 +6,9 @@ namespace GearMerge.Engine.Storage;
 /// </summary>
 public sealed class SaveTooNewException : IOException
 {
-    public SaveTooNewException(string path, int savedVersion)
+    public SaveTooNewException(string path, int savedVersion, int knownVersion)
         : base($"the save {path} has save version {savedVersion}, written by a later Gear Merge; this one reads save versions " +
-               $"up to {SaveSchema.Current}: start the later version, or move the file away to start afresh")
+               $"up to {knownVersion}: start the later version, or move the file away to start afresh")
     {
         Path = path;
         SavedVersion = savedVersion;

@@ -1,6 +1,7 @@
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Storage.Backups;
 using GearMerge.Engine.Storage.Transfer;
+using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Engine.Tests.Storage;
 
@@ -52,6 +53,65 @@ public sealed class SaveSchemaTests : IDisposable
         Assert.Equal(expected, RawDatabase.Rows(SavePath).Count);
         // Numbered at the first open only; a new game's file is numbered as it is made.
         Assert.Equal(save == "no save yet" ? 0 : 1, _log.Lines.Count(line => line.Text.Contains("carried no save version")));
+    }
+
+    // Two layouts of a game to come, to bring saves through more than one step: gold kept as a text, then a marker row.
+    private static readonly SaveMigration[] TwoLaterSteps =
+    [
+        new(1, "gold kept as a text", (connection, transaction) =>
+            Run(connection, transaction, "UPDATE kv SET kind = 2, value = CAST(value AS TEXT) WHERE key = 'Gold'")),
+        new(2, "the marker added", (connection, transaction) => Run(connection, transaction, "INSERT INTO kv VALUES ('marker', 0, 3)")),
+    ];
+
+    [Theory]
+    [InlineData(SaveSchema.Unnumbered, "1234", true)]
+    [InlineData(1, "1234", true)]
+    [InlineData(2, 1234L, true)]
+    [InlineData(3, 1234L, false)]
+    public void A_save_goes_through_each_step_from_its_own_layout_on_and_only_once(int stored, object gold, bool marked)
+    {
+        // A save of layout 2 already has its gold as a text: written here as a number, it shows the first step is not taken again.
+        OldWaySave.Write(SavePath, OldWaySave.EveryKind, userVersion: stored);
+
+        using (var connection = Connect())
+        {
+            Assert.Equal(stored != 3, SaveSchema.Migrate(connection, SavePath, TwoLaterSteps, current: 3));
+            Assert.False(SaveSchema.Migrate(connection, SavePath, TwoLaterSteps, current: 3));
+        }
+
+        Assert.Equal(3, SaveSchema.ReadStored(SavePath));
+        var rows = RawDatabase.Rows(SavePath);
+        Assert.Equal(gold, rows["Gold"]);
+        Assert.Equal(marked, rows.ContainsKey("marker"));
+    }
+
+    [Fact]
+    public void A_step_that_fails_leaves_the_save_as_it_was_with_its_old_number()
+    {
+        OldWaySave.Write(SavePath, OldWaySave.EveryKind);
+        SaveMigration[] failing = [TwoLaterSteps[0], new(2, "a step that breaks", (connection, transaction) => Run(connection, transaction, "INSERT INTO nowhere VALUES (1)"))];
+
+        using (var connection = Connect())
+            Assert.Throws<SqliteException>(() => SaveSchema.Migrate(connection, SavePath, failing, current: 3));
+
+        Assert.Equal(SaveSchema.Unnumbered, SaveSchema.ReadStored(SavePath));
+        Assert.Equal(1234L, RawDatabase.Rows(SavePath)["Gold"]);
+        Assert.DoesNotContain(_log.Lines, line => line.Text.Contains("gold kept as a text"));
+    }
+
+    private SqliteConnection Connect()
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = SavePath, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private static void Run(SqliteConnection connection, SqliteTransaction transaction, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     [Fact]
