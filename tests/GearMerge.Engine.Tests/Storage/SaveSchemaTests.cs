@@ -212,13 +212,18 @@ public sealed class SaveSchemaTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(100)]
-    [InlineData(5000)]
-    public void A_wal_cut_short_or_torn_gives_the_number_of_its_last_whole_commit(int cutFromTheEnd)
+    [InlineData(0, -1)]
+    [InlineData(100, -1)]
+    [InlineData(5000, -1)]
+    // A byte changed in the first frame's page, or in the log's own header: its checksums no longer hold from there on.
+    [InlineData(0, 32 + 24 + 100)]
+    [InlineData(0, 12)]
+    public void A_wal_cut_short_or_torn_gives_the_number_of_its_last_whole_commit(int cutFromTheEnd, int changedByte)
     {
         OldWaySave.Write(SavePath, OldWaySave.EveryKind, userVersion: 5, leaveWal: true);
         var wal = File.ReadAllBytes(SavePath + "-wal");
+        if (changedByte >= 0)
+            wal[changedByte] ^= 0x5A;
         File.WriteAllBytes(SavePath + "-wal", wal[..Math.Max(0, wal.Length - cutFromTheEnd)]);
 
         var read = SaveSchema.ReadStored(SavePath);
