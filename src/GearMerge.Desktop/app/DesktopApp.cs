@@ -29,6 +29,8 @@ public static unsafe class DesktopApp
         try
         {
             using var session = DataFolderSession.Open(options.DataDir);
+            // Asked before the window opens, for the one line and nothing else: the save is opened while the window opens.
+            SaveSchema.RefuseNewer(session.SavePath);
             var dataDir = session.Folder;
             // Raylib's own F12 capture writes into the working directory: make that the data folder.
             System.Environment.CurrentDirectory = dataDir;

@@ -36,6 +36,9 @@ public sealed record DesktopOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the version and quit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>Write a consistent copy of the save to this file, instead of playing.</summary>
     public string? Export { get; init; }
 

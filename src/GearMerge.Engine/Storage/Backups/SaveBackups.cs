@@ -107,6 +107,12 @@ public sealed class SaveBackups
             try
             {
                 SaveFileReader.Read(backup.Path, thorough: true, tableNeeded: true);
+                // One a later version of the game took cannot stand in for this game's save.
+                if (SaveSchema.ReadStored(backup.Path) is { } stored && SaveSchema.LayoutOf(stored) > SaveSchema.Current)
+                {
+                    Log.Warning($"Save backup {backup.Path} has save version {stored}, of a later Gear Merge; passed over");
+                    continue;
+                }
             }
             catch (Exception error) when (error is DamagedDatabaseException or SqliteException or IOException or UnauthorizedAccessException)
             {
