@@ -22,10 +22,10 @@ internal static class SettingTemplate
     /// <summary>What starting over takes away, line by line; the settings are the player's and stay.</summary>
     public static readonly string[] LostLines =
     {
-        "Everything of this game is lost:",
+        "All the progress of this game is lost:",
         "the gold, every gear on the machine,",
         "the upgrades and the opened areas.",
-        "The guide starts again from the first step.",
+        "The guide starts again.",
     };
 
     private static readonly Color White = new(1, 1, 1, 1);

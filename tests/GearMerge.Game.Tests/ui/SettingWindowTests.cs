@@ -156,6 +156,8 @@ public sealed class SettingWindowTests : IDisposable
         Tap(Window + "btnStartOver");
 
         Assert.True(SettingWindow.Instance.confirm!.ActiveSelf);
+        Assert.False(SettingWindow.Instance.btnClose!.GameObject.ActiveSelf);
+        Assert.Contains("progress", Label("BG/confirm/line1"));
         Assert.Contains("gold", Label("BG/confirm/line2"));
         Assert.Contains("upgrades", Label("BG/confirm/line3"));
         Assert.Contains("guide", Label("BG/confirm/line4"));
@@ -172,6 +174,7 @@ public sealed class SettingWindowTests : IDisposable
         Tap(Window + "confirm/btnCancel");
 
         Assert.False(SettingWindow.Instance.confirm!.ActiveSelf);
+        Assert.True(SettingWindow.Instance.btnClose!.GameObject.ActiveSelf);
         Assert.True(WindowOpen);
         Assert.False(m_game.StartOverAsked);
         Assert.Equal(1234567, CurrencyMgr.Instance.Gold);

@@ -68,7 +68,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     public override void OnPreOpen()
     {
-        confirm?.SetActive(false);
+        ShowConfirm(false);
         Util.SetText(txtAbout, AboutLine.Current);
         ShowChoices(GameSettings.Current.Current);
     }
@@ -112,10 +112,17 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public void OnBtnStartOverClick()
     {
         Util.SetText(txtBackup, StartOverRequest.Current.KeepsBackup ? KeptBackupLine : NoBackupLine);
-        confirm?.SetActive(true);
+        ShowConfirm(true);
     }
 
-    public void OnBtnCancelClick() => confirm?.SetActive(false);
+    public void OnBtnCancelClick() => ShowConfirm(false);
+
+    // The close key would peek out at the confirmation's rounded corner; the confirmation has its own way back.
+    private void ShowConfirm(bool shown)
+    {
+        confirm?.SetActive(shown);
+        btnClose?.GameObject.SetActive(!shown);
+    }
 
     public void OnBtnConfirmClick()
     {
