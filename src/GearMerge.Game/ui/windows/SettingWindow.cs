@@ -94,6 +94,18 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnCancel?.OnClick.RemoveListener(OnBtnCancelClick);
         foreach (var (_, key, click) in m_keys)
             key.OnClick.RemoveListener(click);
+        StopListening();
+    }
+
+    // A game may end with the window open; the settings it listened to outlive it, as a start over keeps them.
+    protected override void OnDestroy()
+    {
+        StopListening();
+        base.OnDestroy();
+    }
+
+    private void StopListening()
+    {
         if (m_listened is not null)
             m_listened.Changed -= ShowChoices;
         m_listened = null;
