@@ -29,9 +29,9 @@ public class CommandLineTests
 
         Assert.Equal(new DesktopOptions
         {
-            DataDir = "/tmp/save here", Width = 720, Height = 1280, Fps = 0,
+            DataDir = "/tmp/save here", Width = 720, Height = 1280, Fps = 0, FpsGiven = true,
             Ads = SimulatedAdsMode.None, Headless = true, BotSeed = -7,
-            Seconds = 12.5f, BackgroundFps = 0, Help = true,
+            Seconds = 12.5f, BackgroundFps = 0, BackgroundFpsGiven = true, Help = true,
         }, options);
         // Only a window has a picture to write.
         Assert.Equal("out/shot.png", CommandLine.Parse(["--screenshot", "out/shot.png", "--frames", "5"]).Screenshot);

@@ -41,6 +41,8 @@ public static unsafe class DesktopApp
             // Threads of their own that end with their work, rather than pool threads that stay for the whole run.
             var starting = Task.Factory.StartNew(() => StartGame(session, options, ads, analytics), TaskCreationOptions.LongRunning);
             var font = Task.Factory.StartNew(FontAtlas.Load, TaskCreationOptions.LongRunning);
+            // The game begun by a start over, which takes the place of the first.
+            GameHost? startedOver = null;
             try
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -62,14 +64,17 @@ public static unsafe class DesktopApp
                     return 1;
                 }
                 console.Release();
-                var commits = start.Host!.Commits;
-                Play(options, platform, start.Host, renderer, ads, dataDir, screenshot, started);
-                start.Host.Dispose();
+                var game = new PlayedGame(start.Host!, start.Store, session);
+                game.StartedOver += host => startedOver = host;
+                Play(options, platform, game, renderer, ads, dataDir, screenshot, started);
+                var commits = game.Host.Commits;
+                game.Host.Dispose();
                 return UnsavedProgress.Report(start.Store, commits);
             }
             finally
             {
                 // However the window side ended, the game's start is waited for, so the save is closed whole.
+                startedOver?.Dispose();
                 if (Finished(starting) is { } start)
                 {
                     start.Host?.Dispose();
@@ -87,9 +92,10 @@ public static unsafe class DesktopApp
     }
 
     /// <summary>The window's loop: input, a game frame and a drawn frame, until closed or out of frames.</summary>
-    private static void Play(DesktopOptions options, DesktopPlatform platform, GameHost host, SceneRenderer renderer, SimulatedAds ads, string dataDir,
+    private static void Play(DesktopOptions options, DesktopPlatform platform, PlayedGame game, SceneRenderer renderer, SimulatedAds ads, string dataDir,
                              string? screenshot, System.Diagnostics.Stopwatch started)
     {
+        var host = game.Host;
         var viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         using var target = new ViewportTarget();
         var overlay = new AdOverlay(ads);
@@ -136,7 +142,7 @@ public static unsafe class DesktopApp
             world.Screen.Width = viewport.Width;
             world.Screen.Height = viewport.Height;
             world.Screen.Focused = foreground;
-            var cap = FrameTiming.TargetFps(foreground, options.Fps, options.BackgroundFps);
+            var cap = FrameCaps.Of(options, game.Settings.Current.FrameCap).For(foreground);
 
             keys.Read();
             if (keys.WasPressed(KeyboardKey.Escape) && !BackKey.Press(overlay))
@@ -148,6 +154,8 @@ public static unsafe class DesktopApp
             else
                 pointer.Feed(world.Service<EventSystem>(), overlay, mouseButtons!, viewport, waited);
             host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
+            if (host.StartOver.Asked)
+                host = game.StartOver(viewport.Width, viewport.Height);
             if (frames == 0 && host.Store is SqliteKeyValueStore opened)
                 HostTips.SaveOpened(opened);
 
@@ -204,7 +212,7 @@ public static unsafe class DesktopApp
         {
             var viewport = GameViewport.Fit(options.Width, options.Height);
             var game = new GameHostOptions(viewport.Width, viewport.Height, store, ads, analytics, new CountingRatingService(), TimeProvider.System,
-                                        session.Settings);
+                                        session.Settings, BacksUpOnStartOver: true);
             return new GameStart(store, GameHost.Start(game), null);
         }
         catch (StartupFailedException failure)

@@ -57,14 +57,14 @@ public static class CommandLine
     [
         CommandLineFlag.Value("--data-dir", (options, value) => options with { DataDir = NonEmpty("--data-dir", value) }),
         CommandLineFlag.Value("--size", ParseSize),
-        CommandLineFlag.Value("--fps", (options, value) => options with { Fps = Int("--fps", value, min: 0) }),
+        CommandLineFlag.Value("--fps", (options, value) => options with { Fps = Int("--fps", value, min: 0), FpsGiven = true }),
         CommandLineFlag.Value("--frames", (options, value) => options with { Frames = Int("--frames", value, min: 1) }),
         CommandLineFlag.Value("--screenshot", (options, value) => options with { Screenshot = NonEmpty("--screenshot", value) }),
         CommandLineFlag.Value("--ads", (options, value) => options with { Ads = ParseAds(value) }),
         CommandLineFlag.Switch("--headless", options => options with { Headless = true }),
         CommandLineFlag.Value("--bot", (options, value) => options with { BotSeed = Int("--bot", value, min: int.MinValue) }),
         CommandLineFlag.Value("--seconds", (options, value) => options with { Seconds = Seconds(value) }),
-        CommandLineFlag.Value("--background-fps", (options, value) => options with { BackgroundFps = Int("--background-fps", value, min: 0) }),
+        CommandLineFlag.Value("--background-fps", (options, value) => options with { BackgroundFps = Int("--background-fps", value, min: 0), BackgroundFpsGiven = true }),
         CommandLineFlag.Value("--export", (options, value) => options with { Export = NonEmpty("--export", value) }),
         CommandLineFlag.Value("--import", (options, value) => options with { Import = NonEmpty("--import", value) }),
         // The spellings of help that Windows programs answer to, besides the usual ones.

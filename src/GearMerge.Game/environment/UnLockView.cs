@@ -1,4 +1,5 @@
 using GearMerge.Ads;
+using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using GearMerge.Framework;
@@ -51,6 +52,13 @@ public class UnLockView
         // The table's own list: the area's seats are read, never changed.
         AreaID = record.AeraID;
         Send.SendMsg(SendType.LockIDInit, new object[] { AreaID });
+    }
+
+    /// <summary>Writes the gold price on the area again, in the number style now chosen; an advertisement area keeps its mark.</summary>
+    public void ShowPrice()
+    {
+        if (type == UnLockViewType.Gold && Util.GetChildControl<TextMesh>(ItemGO, "BG/Text") is { } price)
+            price.Text = ToolMgr.Instance.ACNum(Param);
     }
 
     public void UnLock()

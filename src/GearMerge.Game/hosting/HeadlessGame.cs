@@ -6,6 +6,7 @@ using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
+using GearMerge.Settings;
 
 namespace GearMerge.Hosting;
 
@@ -41,7 +42,7 @@ public sealed class HeadlessGame : IDisposable
         try
         {
             m_host = GameHost.Start(new GameHostOptions(options.ScreenWidth, options.ScreenHeight, store, ads, analytics, m_rating, options.Clock,
-                                                         options.Settings));
+                                                         options.Settings, options.BacksUpOnStartOver));
         }
         catch
         {
@@ -72,7 +73,9 @@ public sealed class HeadlessGame : IDisposable
         var ads = new ScriptedAds { RewardedReady = options.RewardedReady, InterstitialReady = options.InterstitialReady };
         var logs = new ListLogSink();
         Log.AddSink(logs);
-        return new HeadlessGame(options with { Store = store }, store, ads, logs, new LocalAnalytics(options.AnalyticsFile));
+        // The settings are the player's: one set of them lasts through every restart and start over of this game.
+        var settings = options.Settings ?? new SettingsStore(null);
+        return new HeadlessGame(options with { Store = store, Settings = settings }, store, ads, logs, new LocalAnalytics(options.AnalyticsFile));
     }
 
     public void Frame(float dt = DefaultDt) => m_host.Frame(dt);
@@ -137,6 +140,18 @@ public sealed class HeadlessGame : IDisposable
         for (var i = 1; i <= steps; i++)
             PointerMove(Vector2.Lerp(from, to, (float)i / steps));
         PointerUp(to);
+    }
+
+    /// <summary>True once the player has confirmed "Start over"; <see cref="StartOver"/> then does what a host does.</summary>
+    public bool StartOverAsked => m_host.StartOver.Asked;
+
+    /// <summary>Ends this game, wipes its save store and launches a new one on it, as a host does for a player who starts over.</summary>
+    public HeadlessGame StartOver()
+    {
+        var options = Options;
+        Dispose();
+        StartOverRequest.Wipe(Store);
+        return Start(options);
     }
 
     /// <summary>Quits this game and launches a new one on the same save store.</summary>
