@@ -71,6 +71,7 @@ public sealed class GameHost : IDisposable
         RatingService.Current = options.Rating;
         WallClock.Current = options.Clock;
         GameSettings.Current = options.Settings;
+        SoundMgr.Sink = options.Sound;
         FirstScene.Build(world);
         return new GameHost(world, options);
     }
@@ -132,5 +133,6 @@ public sealed class GameHost : IDisposable
         RatingService.Current = null;
         WallClock.Current = null;
         GameSettings.Current = null;
+        SoundMgr.Sink = null;
     }
 }
