@@ -24,14 +24,17 @@ internal sealed class WaveBuilder
     {
         var first = (int)(start * SampleRate);
         var count = Math.Min((int)(length * SampleRate), _mix.Length - first);
+        // An even glide on the musical scale multiplies the pitch by the same step every sample.
+        var glide = Math.Pow(toHz / fromHz, 1.0 / (length * SampleRate));
+        var hz = (double)fromHz;
         var phase = 0.0;
         for (var i = 0; i < count; i++)
         {
-            var t = (float)i / SampleRate;
-            var hz = fromHz * MathF.Pow(toHz / fromHz, t / length);
-            phase += 2 * Math.PI * hz / SampleRate;
-            var wave = Math.Sin(phase) + overtone * Math.Sin(2 * phase);
-            _mix[first + i] += (float)(wave * gain * Envelope(t, length));
+            // Kept within one turn, so that a float holds it as finely at the end as at the start.
+            phase = (phase + 2 * Math.PI * hz / SampleRate) % (2 * Math.PI);
+            hz *= glide;
+            var wave = MathF.Sin((float)phase) + overtone * MathF.Sin(2 * (float)phase);
+            _mix[first + i] += wave * gain * Envelope((float)i / SampleRate, length);
         }
         return this;
     }
