@@ -5,7 +5,8 @@ namespace GearMerge.Desktop.Tests.Audio;
 /// <summary>
 /// The game window's sound effects through Raylib's real audio path. Which device the audio library finds is
 /// chosen for the run by an ALSA configuration of its own: a null device that takes every sample and plays
-/// none, or a sound card that is not there, as on a machine with no sound at all.
+/// none, or a sound card that is not there, as on a machine with no sound at all. The null device takes samples
+/// as fast as they come, so its audio thread runs flat out for the few seconds of that run.
 /// </summary>
 public sealed class RealSoundTests
 {
