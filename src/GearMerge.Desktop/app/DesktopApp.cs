@@ -1,5 +1,6 @@
 using System.Numerics;
 using GearMerge.Ads;
+using GearMerge.Desktop.Audio;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
 using GearMerge.Desktop.Input;
@@ -36,16 +37,17 @@ public static unsafe class DesktopApp
             System.Environment.CurrentDirectory = dataDir;
             var ads = new SimulatedAds(options.Ads);
             using var analytics = session.NewAnalytics();
-            // The save, the game's first frame and the typeface need no window: they are made on workers while
-            // the window opens. The game starts at the size asked for; each frame passes it the window's own.
+            using var sounds = new DesktopSounds(session.Settings, platform.SoundMessages);
+            // The save, the game's first frame, the typeface and the sound effects' waves need no window: they are
+            // made on workers while the window opens. The game starts at the size asked for; each frame passes it the window's own.
             // Threads of their own that end with their work, rather than pool threads that stay for the whole run.
-            var starting = Task.Factory.StartNew(() => StartGame(session, options, ads, analytics), TaskCreationOptions.LongRunning);
+            var starting = Task.Factory.StartNew(() => StartGame(session, options, ads, analytics, sounds), TaskCreationOptions.LongRunning);
             var font = Task.Factory.StartNew(FontAtlas.Load, TaskCreationOptions.LongRunning);
             // The game begun by a start over, which takes the place of the first.
             GameHost? startedOver = null;
             try
             {
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.SetTraceLogLevel(RaylibTrace.WindowLevel);
                 // Always run: minimised, the window would otherwise wait for events and the machine would stop
                 // earning; it goes on at the background rate instead.
                 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -66,7 +68,7 @@ public static unsafe class DesktopApp
                 console.Release();
                 var game = new PlayedGame(start.Host!, start.Store, session);
                 game.StartedOver += host => startedOver = host;
-                Play(options, platform, game, renderer, ads, dataDir, screenshot, started);
+                Play(options, platform, game, renderer, ads, sounds, dataDir, screenshot, started);
                 var commits = game.Host.Commits;
                 game.Host.Dispose();
                 return UnsavedProgress.Report(start.Store, commits);
@@ -92,8 +94,8 @@ public static unsafe class DesktopApp
     }
 
     /// <summary>The window's loop: input, a game frame and a drawn frame, until closed or out of frames.</summary>
-    private static void Play(DesktopOptions options, DesktopPlatform platform, PlayedGame game, SceneRenderer renderer, SimulatedAds ads, string dataDir,
-                             string? screenshot, System.Diagnostics.Stopwatch started)
+    private static void Play(DesktopOptions options, DesktopPlatform platform, PlayedGame game, SceneRenderer renderer, SimulatedAds ads,
+                             DesktopSounds sounds, string dataDir, string? screenshot, System.Diagnostics.Stopwatch started)
     {
         var host = game.Host;
         var viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -182,7 +184,14 @@ public static unsafe class DesktopApp
             {
                 var sinceProcessStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                 Log.Info($"First frame drawn {started.Elapsed.TotalMilliseconds:0} ms after start ({sinceProcessStart.TotalMilliseconds:0} ms after the process started)");
+                // Once the window shows, so that it shows no later for the audio device; in the one frame the loop's figures leave out.
+                sounds.OpenIfWanted();
                 loop.Restart();
+            }
+            else
+            {
+                // A player who turns sound on in play hears it from then on.
+                sounds.OpenIfWanted();
             }
             if (last)
                 break;
@@ -205,14 +214,14 @@ public static unsafe class DesktopApp
     private sealed record GameStart(SqliteKeyValueStore Store, GameHost? Host, StartupFailedException? Failure);
 
     /// <summary>Opens the save and runs the game's first frame, in which its whole start-up happens.</summary>
-    private static GameStart StartGame(DataFolderSession session, DesktopOptions options, SimulatedAds ads, LocalAnalytics analytics)
+    private static GameStart StartGame(DataFolderSession session, DesktopOptions options, SimulatedAds ads, LocalAnalytics analytics, DesktopSounds sounds)
     {
         var store = session.OpenStore();
         try
         {
             var viewport = GameViewport.Fit(options.Width, options.Height);
             var game = new GameHostOptions(viewport.Width, viewport.Height, store, ads, analytics, new CountingRatingService(), TimeProvider.System,
-                                        session.Settings, BacksUpOnStartOver: true);
+                                        session.Settings, sounds, BacksUpOnStartOver: true);
             return new GameStart(store, GameHost.Start(game), null);
         }
         catch (StartupFailedException failure)

@@ -70,6 +70,7 @@ public class UnLockView
         }
         if (CurrencyMgr.Instance.Gold < Param)
         {
+            SoundMgr.Play(SoundEffect.Refusal);
             QuorlMsgTipWindow.Instance.ShowTip("Unable to unlock!");
             return;
         }
@@ -93,6 +94,7 @@ public class UnLockView
 
     private void Open()
     {
+        SoundMgr.Play(SoundEffect.Unlock);
         Send.SendMsg(SendType.LockIDChange, new object[] { AreaID });
         Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
         LocalSave.SetBool(EnvMgr.isUnLockKey, true);

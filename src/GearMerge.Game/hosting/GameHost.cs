@@ -77,6 +77,7 @@ public sealed class GameHost : IDisposable
         GameSettings.Current = options.Settings;
         var startOver = new StartOverRequest(options.BacksUpOnStartOver);
         StartOverRequest.Current = startOver;
+        SoundMgr.Sink = options.Sound;
         FirstScene.Build(world);
         return new GameHost(world, options, startOver);
     }
@@ -139,5 +140,6 @@ public sealed class GameHost : IDisposable
         WallClock.Current = null;
         GameSettings.Current = null;
         StartOverRequest.Current = null;
+        SoundMgr.Sink = null;
     }
 }

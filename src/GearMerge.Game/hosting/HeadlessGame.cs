@@ -6,13 +6,14 @@ using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
+using GearMerge.Framework;
 using GearMerge.Settings;
 
 namespace GearMerge.Hosting;
 
 /// <summary>
-/// The real game without a window: fixed frame times, scripted ads, a recorded log and analytics, and
-/// pointer input through the event system as a player's finger would give it.
+/// The real game without a window: fixed frame times, scripted ads, a recorded log, analytics and sound
+/// effects, and pointer input through the event system as a player's finger would give it.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class HeadlessGame : IDisposable
     private readonly ListLogSink m_logs;
     private readonly LocalAnalytics m_analytics;
     private readonly CountingRatingService m_rating = new();
+    private readonly RecordingSoundSink m_sounds = new();
     private readonly CultureInfo m_culture;
     private readonly CultureInfo m_uiCulture;
     private readonly CultureInfo? m_defaultCulture;
@@ -42,7 +44,7 @@ public sealed class HeadlessGame : IDisposable
         try
         {
             m_host = GameHost.Start(new GameHostOptions(options.ScreenWidth, options.ScreenHeight, store, ads, analytics, m_rating, options.Clock,
-                                                         options.Settings, options.BacksUpOnStartOver));
+                                                         options.Settings, m_sounds, options.BacksUpOnStartOver));
         }
         catch
         {
@@ -61,6 +63,9 @@ public sealed class HeadlessGame : IDisposable
     public IReadOnlyList<LogLine> Logs => m_logs.Lines;
 
     public IReadOnlyList<string> Analytics => m_analytics.DesignEvents;
+
+    /// <summary>The sound effects the game asked for, in order; <see cref="RecordingSoundSink.Clear"/> starts the list again.</summary>
+    public RecordingSoundSink Sounds => m_sounds;
 
     /// <summary>How often the rating service was asked.</summary>
     public int RatingRequests => m_rating.Requests;
