@@ -121,7 +121,7 @@ public class GearMgr : Singleton<GearMgr>
         m_GearPrice = LocalSave.GetInt(GearPrcie.Price, 0);
         m_gearCount = LocalSave.GetInt(GearPrcie.Count, 0);
         m_curgearCount = LocalSave.GetInt(CurCount, 0);
-        SIDList = LocalSave.GetList<string>(SIDListKey);
+        SIDList = ReadSIDList();
         if (LocalSave.GetInt(SetSeatKey, 0) == 1)
             canUseSeatLists = LocalSave.GetList<int>(useSeatListKey);
     }
@@ -134,10 +134,13 @@ public class GearMgr : Singleton<GearMgr>
         var leftOff = new List<int>();
         foreach (var s in SIDList.ToList())
         {
-            var workSeats = LocalSave.GetList<int>("SID" + s);
+            // A seat list that does not read whole would put the gear on fewer seats, or on a preparation seat.
+            var seatsRead = LocalSave.TryGetList<int>("SID" + s, out var workSeats) || !LocalSave.HasKey("SID" + s);
             var problem = GearViewlists.Exists(g => g.SID == s)
                 ? $"it is listed twice in \"{SIDListKey}\""
-                : SavedGearCheck.Problem(s, workSeats, p, covered);
+                : !seatsRead
+                    ? $"key \"SID{s}\" does not read as a saved list of seats"
+                    : SavedGearCheck.Problem(s, workSeats, p, covered);
             if (problem is not null)
             {
                 LeaveOff(s, problem, workSeats, leftOff);
@@ -169,6 +172,16 @@ public class GearMgr : Singleton<GearMgr>
         if (reclaimed)
             SaveUseSeat();
         Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
+    }
+
+    /// <summary>The saved gears' SIDs; an element that is no SID (a number, NULL, a list) is left off alone, named.</summary>
+    private static List<string> ReadSIDList()
+    {
+        var rejected = new List<string>();
+        var sids = LocalSave.GetValidElements<string>(SIDListKey, rejected);
+        foreach (var element in rejected)
+            Log.Error($"GearMgr.InitGears: gear {element} left off the board: key \"{SIDListKey}\" holds {element}, which is no gear's SID");
+        return sids;
     }
 
     /// <summary>
