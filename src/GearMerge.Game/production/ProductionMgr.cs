@@ -111,9 +111,9 @@ public class ProductionMgr : Singleton<ProductionMgr>
     {
         // 0 is what an absent key reads as. Any other saved rate is held to the range the game gives it, so that a
         // damaged one can neither stop production nor spin the animations beyond what a frame can step.
-        m_multiplying = SavedRate(ProductParam.Multiplying, 1, MaxMultiplying);
-        m_Intervaltime = SavedRate(ProductParam.Intervaltime, MinIntervalTime, BeginIntervalTime);
-        m_speed = SavedRate(ProductParam.AniSpeed, 1, MaxSpeed);
+        m_multiplying = SavedRate(ProductParam.Multiplying, 1, MaxMultiplying, fallback: 1);
+        m_Intervaltime = SavedRate(ProductParam.Intervaltime, MinIntervalTime, BeginIntervalTime, fallback: BeginIntervalTime);
+        m_speed = SavedRate(ProductParam.AniSpeed, 1, MaxSpeed, fallback: 1);
         if (m_Intervaltime == 0)
             Intervaltime = BeginIntervalTime;
         if (m_speed == 0)
@@ -123,14 +123,14 @@ public class ProductionMgr : Singleton<ProductionMgr>
         offlinetime = 0;
     }
 
-    /// <summary>The rate saved under the key within [min, max]; 0 when absent, and the lowest when it is no number.</summary>
-    private static float SavedRate(ProductParam key, float min, float max)
+    /// <summary>The rate saved under the key within [min, max]: 0 when absent, <paramref name="fallback"/> when it is no number.</summary>
+    private static float SavedRate(ProductParam key, float min, float max, float fallback)
     {
         var name = key.ToString();
         var saved = LocalSave.GetFloat(name, 0);
         if (saved == 0 || saved >= min && saved <= max)
             return saved;
-        var held = float.IsNaN(saved) ? min : Math.Clamp(saved, min, max);
+        var held = float.IsNaN(saved) ? fallback : Math.Clamp(saved, min, max);
         Log.Warning($"ProductionMgr: saved {name} is {saved.ToString("R", CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)} to " +
                     $"{max.ToString(CultureInfo.InvariantCulture)}; read as {held.ToString("R", CultureInfo.InvariantCulture)}");
         return held;

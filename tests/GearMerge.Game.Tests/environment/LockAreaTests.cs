@@ -91,6 +91,56 @@ public sealed class LockAreaTests : IDisposable
         Assert.Equal(Env.UNLockLists.Count - 1, Env.UNLockLists.Count(v => v.ItemGO.ActiveSelf));
     }
 
+    /// <summary>The flag that some area was opened, as a damaged save holds it.</summary>
+    public static TheoryData<string> DamagedOpenedFlags => new() { "0", "a text", "a number with a fraction", "missing" };
+
+    [Theory]
+    [MemberData(nameof(DamagedOpenedFlags))]
+    public void A_bought_area_stays_open_whatever_the_opened_flag_reads_while_the_list_of_locked_seats_reads(string flag)
+    {
+        var area = GoldArea();
+        CurrencyMgr.Instance.Gold = area.Param;
+        Send.SendMsg(SendType.FindLockView, new object[] { HitAt(area.AreaID[0])! });
+        var lockedBefore = Env.LockID.ToList();
+        switch (flag)
+        {
+            case "0": LocalSave.SetInt(EnvMgr.isUnLockKey, 0); break;
+            case "a text": LocalSave.SetString(EnvMgr.isUnLockKey, "yes"); break;
+            case "a number with a fraction": LocalSave.SetFloat(EnvMgr.isUnLockKey, 1f); break;
+            default: LocalSave.Store.DeleteKey(EnvMgr.isUnLockKey); break;
+        }
+
+        m_game.Restart();
+
+        Assert.Equal(lockedBefore, Env.LockID);
+        Assert.False(Env.UNLockLists[area.ID].ItemGO.ActiveSelf);
+        Assert.Equal(Env.UNLockLists.Count - 1, Env.UNLockLists.Count(v => v.ItemGO.ActiveSelf));
+        Assert.DoesNotContain(Env.LockID, area.AreaID.Contains);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{\"target\":[12,99999999999]}")]
+    [InlineData("[1e400]")]
+    public void Without_a_list_of_locked_seats_that_reads_every_area_is_locked_as_in_a_new_game(string? list)
+    {
+        var area = GoldArea();
+        CurrencyMgr.Instance.Gold = area.Param;
+        Send.SendMsg(SendType.FindLockView, new object[] { HitAt(area.AreaID[0])! });
+        if (list is null)
+            LocalSave.Store.DeleteKey(EnvMgr.LockKey);
+        else
+            LocalSave.SetString(EnvMgr.LockKey, list);
+
+        m_game.Restart();
+
+        Assert.Equal(NewGame.EveryCell.Except(NewGame.FreeSeats).OrderBy(s => s), Env.LockID.OrderBy(s => s));
+        Assert.All(Env.UNLockLists, v => Assert.True(v.ItemGO.ActiveSelf));
+        var errors = m_game.TakeErrors();
+        if (list is not null)
+            Assert.Contains($"key \"{EnvMgr.LockKey}\" does not read as a saved list of seats", Assert.Single(errors));
+    }
+
     [Fact]
     public void Too_little_gold_leaves_the_area_locked_and_the_gold_untouched()
     {
