@@ -19,16 +19,25 @@ public sealed class SaveFile : IDisposable
         fill(store);
     }
 
+    /// <summary>A copy of another save file's rows, made by SQLite itself, so that nothing pending in its side files is missed.</summary>
+    public SaveFile(SaveFile from)
+    {
+        Directory.CreateDirectory(m_folder);
+        from.Edit("VACUUM INTO $path", ("$path", Path));
+    }
+
     public string Path => System.IO.Path.Combine(m_folder, "save.db");
 
     /// <summary>Opens the file as the game's store; the caller disposes it once the game is over.</summary>
     public SqliteKeyValueStore Open() => SqliteKeyValueStore.Open(Path);
 
-    public void Edit(string sql)
+    public void Edit(string sql, params (string Name, object Value)[] parameters)
     {
         using var connection = Connect();
         using var command = connection.CreateCommand();
         command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value);
         command.ExecuteNonQuery();
     }
 

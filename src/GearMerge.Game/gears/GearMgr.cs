@@ -122,8 +122,12 @@ public class GearMgr : Singleton<GearMgr>
         m_gearCount = LocalSave.GetInt(GearPrcie.Count, 0);
         m_curgearCount = LocalSave.GetInt(CurCount, 0);
         SIDList = ReadSIDList();
-        if (LocalSave.GetInt(SetSeatKey, 0) == 1)
-            canUseSeatLists = LocalSave.GetList<int>(useSeatListKey);
+        // The free list and "SetSeat" are saved together, so the list alone says it was saved: a damaged flag must
+        // not put a new game's free seats in place of the seats the player has opened.
+        if (LocalSave.TryGetList<int>(useSeatListKey, out var free))
+            canUseSeatLists = free;
+        else if (LocalSave.HasKey(useSeatListKey))
+            Log.Error($"GearMgr: key \"{useSeatListKey}\" does not read as a saved list of seats; the free seats are a new game's");
     }
 
     public void InitGears()
@@ -405,10 +409,7 @@ public class GearMgr : Singleton<GearMgr>
         SaveUseSeat();
     }
 
-    /// <summary>
-    /// The free list is only read back at start while "SetSeat" is 1, so the two are always written together:
-    /// otherwise a list saved before the first drag is ignored, or the flag points at a list never saved.
-    /// </summary>
+    /// <summary>Saves the free list, with "SetSeat" beside it as every save has carried it.</summary>
     private void SaveUseSeat()
     {
         LocalSave.SetList(useSeatListKey, canUseSeatLists);

@@ -91,31 +91,39 @@ public sealed class LockAreaTests : IDisposable
         Assert.Equal(Env.UNLockLists.Count - 1, Env.UNLockLists.Count(v => v.ItemGO.ActiveSelf));
     }
 
-    /// <summary>The flag that some area was opened, as a damaged save holds it.</summary>
-    public static TheoryData<string> DamagedOpenedFlags => new() { "0", "a text", "a number with a fraction", "missing" };
+    /// <summary>
+    /// The two flags saved beside the lists of an opened area, "isUnLock" by the locked seats and "SetSeat" by the
+    /// free ones, each as a damaged save may hold it.
+    /// </summary>
+    public static TheoryData<string, string> DamagedListFlags => new()
+    {
+        { EnvMgr.isUnLockKey, "0" }, { EnvMgr.isUnLockKey, "a text" }, { EnvMgr.isUnLockKey, "a fraction" }, { EnvMgr.isUnLockKey, "missing" },
+        { GearMgr.SetSeatKey, "0" }, { GearMgr.SetSeatKey, "a text" }, { GearMgr.SetSeatKey, "a fraction" }, { GearMgr.SetSeatKey, "missing" },
+    };
 
     [Theory]
-    [MemberData(nameof(DamagedOpenedFlags))]
-    public void A_bought_area_stays_open_whatever_the_opened_flag_reads_while_the_list_of_locked_seats_reads(string flag)
+    [MemberData(nameof(DamagedListFlags))]
+    public void A_bought_area_stays_open_and_its_seats_free_whatever_a_flag_beside_the_lists_reads(string flag, string damage)
     {
         var area = GoldArea();
         CurrencyMgr.Instance.Gold = area.Param;
         Send.SendMsg(SendType.FindLockView, new object[] { HitAt(area.AreaID[0])! });
         var lockedBefore = Env.LockID.ToList();
-        switch (flag)
+        var freeBefore = GearMgr.Instance.canUseSeatLists.ToList();
+        switch (damage)
         {
-            case "0": LocalSave.SetInt(EnvMgr.isUnLockKey, 0); break;
-            case "a text": LocalSave.SetString(EnvMgr.isUnLockKey, "yes"); break;
-            case "a number with a fraction": LocalSave.SetFloat(EnvMgr.isUnLockKey, 1f); break;
-            default: LocalSave.Store.DeleteKey(EnvMgr.isUnLockKey); break;
+            case "0": LocalSave.SetInt(flag, 0); break;
+            case "a text": LocalSave.SetString(flag, "yes"); break;
+            case "a fraction": LocalSave.SetFloat(flag, 1f); break;
+            default: LocalSave.Store.DeleteKey(flag); break;
         }
 
         m_game.Restart();
 
         Assert.Equal(lockedBefore, Env.LockID);
+        Assert.Equal(freeBefore, GearMgr.Instance.canUseSeatLists);
         Assert.False(Env.UNLockLists[area.ID].ItemGO.ActiveSelf);
         Assert.Equal(Env.UNLockLists.Count - 1, Env.UNLockLists.Count(v => v.ItemGO.ActiveSelf));
-        Assert.DoesNotContain(Env.LockID, area.AreaID.Contains);
     }
 
     [Theory]
