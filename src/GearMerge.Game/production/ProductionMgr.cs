@@ -17,8 +17,8 @@ public class ProductionMgr : Singleton<ProductionMgr>
     private const int PowerSearchPasses = 34;
     private const float MinIntervalTime = 0.2f;
     private const float MaxSpeed = 25;
-    // Every light lit: 1 + 0.1 × (1 + 2 + ... + 6).
-    private const float MaxMultiplying = 1 + 0.1f * 21;
+    // Every light lit, worked out as the lights are: 1 + (1 + 2 + ... + 6) × 0.1 in floats.
+    private static readonly float MaxMultiplying = 1 + LightIdSum() * 0.1f;
 
     // Handlers only read argument arrays, so messages whose content never changes share one array.
     private static readonly object[] StopArgs = { false };
@@ -121,6 +121,14 @@ public class ProductionMgr : Singleton<ProductionMgr>
         // The first timed cycle comes two seconds after start at the base interval.
         curtime = 3;
         offlinetime = 0;
+    }
+
+    private static float LightIdSum()
+    {
+        float sum = 0;
+        for (int id = 1; id <= EnvMgr.LightCount; id++)
+            sum += id;
+        return sum;
     }
 
     /// <summary>The rate saved under the key within [min, max]: 0 when absent, <paramref name="fallback"/> when it is no number.</summary>
