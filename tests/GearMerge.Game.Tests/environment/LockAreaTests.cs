@@ -149,6 +149,21 @@ public sealed class LockAreaTests : IDisposable
             Assert.Contains($"key \"{EnvMgr.LockKey}\" does not read as a saved list of seats", Assert.Single(errors));
     }
 
+    [Theory]
+    [InlineData("{\"target\":[6,99999999999]}")]
+    [InlineData("[1e400]")]
+    [InlineData("{\"target\":[6,")]
+    public void A_free_seat_list_that_does_not_read_gives_a_new_games_free_seats_with_one_error(string list)
+    {
+        LocalSave.SetString(GearMgr.useSeatListKey, list);
+        LocalSave.SetInt(GearMgr.SetSeatKey, 1);
+
+        m_game.Restart();
+
+        Assert.Equal(NewGame.FreeSeats, GearMgr.Instance.canUseSeatLists);
+        Assert.Contains($"key \"{GearMgr.useSeatListKey}\" does not read as a saved list of seats", Assert.Single(m_game.TakeErrors()));
+    }
+
     [Fact]
     public void Too_little_gold_leaves_the_area_locked_and_the_gold_untouched()
     {
