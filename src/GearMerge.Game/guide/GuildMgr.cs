@@ -59,8 +59,8 @@ public sealed class GuildMgr : Singleton<GuildMgr>
         isnotFirst = stored == 1;
         if (isnotFirst)
             return;
-        // The wipe is for a player who left during the guide. A flag damaged in the file says nothing about the
-        // guide, and a save holding a played game cannot have been left there, so the game is kept and the flag mended.
+        // The wipe is for a player who left during the guide. A flag the file holds but cannot give says nothing
+        // about the guide: a save that holds a played game is kept, and the flag mended.
         if (FlagUnreadable() && PlayedGame.IsIn(LocalSave.Store))
         {
             Log.Warning($"GuildMgr: the guide's flag \"{IsNotFirstKey}\" cannot be read, but the save holds a played game; " +

@@ -8,13 +8,13 @@ namespace GearMerge.Guide;
 public static class PlayedGame
 {
     public static bool IsIn(IKeyValueStore store) =>
-        Positive(store, nameof(GearPrcie.Count))
-        || Positive(store, GearMgr.CurCount)
-        || store.GetInt(nameof(AchievementParam.GoaltLv), 0) > AchievementMgr.BeginGoaltLv
+        Above(store, nameof(GearPrcie.Count), 0)
+        || Above(store, GearMgr.CurCount, 0)
+        || Above(store, nameof(AchievementParam.GoaltLv), AchievementMgr.BeginGoaltLv)
         || HasGears(store);
 
-    private static bool Positive(IKeyValueStore store, string key) =>
-        store.KindOf(key) == StoredKind.Int && store.GetInt(key, 0) > 0;
+    private static bool Above(IKeyValueStore store, string key, int value) =>
+        store.KindOf(key) == StoredKind.Int && store.GetInt(key, 0) > value;
 
     private static bool HasGears(IKeyValueStore store)
     {
