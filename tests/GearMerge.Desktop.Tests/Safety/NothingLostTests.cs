@@ -445,7 +445,7 @@ public sealed class NothingLostTests
 
     private static Row DamagedList(string list, string element, int gears) => new(Needs.Nothing, rig =>
         {
-            PlayerSave.Edit(PlayerSave.Write(rig.Data), "UPDATE kv SET value = $list WHERE key = 'SIDList'".Replace("$list", "'" + list + "'"));
+            PlayerSave.Edit(PlayerSave.Write(rig.Data), $"UPDATE kv SET value = '{list}' WHERE key = 'SIDList'");
             return Headless(rig);
         }, 0, _ => $"gear {element} left off the board: key \"SIDList\" holds {element}, which is no gear's SID", Files.Kept,
         (_, result) => Assert.Contains($"gold={PlayerSave.Gold} gears={gears} highest=3 ", result.Stdout));
