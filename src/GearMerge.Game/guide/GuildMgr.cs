@@ -59,10 +59,25 @@ public sealed class GuildMgr : Singleton<GuildMgr>
         isnotFirst = stored == 1;
         if (isnotFirst)
             return;
+        // The wipe is for a player who left during the guide. A flag the file holds but cannot give says nothing
+        // about the guide: a save that holds a played game is kept, and the flag mended.
+        if (FlagUnreadable() && PlayedGame.IsIn(LocalSave.Store))
+        {
+            Log.Warning($"GuildMgr: the guide's flag \"{IsNotFirstKey}\" cannot be read, but the save holds a played game; " +
+                        "kept the game and marked the guide done");
+            isnotFirst = true;
+            SaveGuideDone(LocalSave.Store);
+            return;
+        }
         if (LocalSave.Store.Keys.Count > 0)
             Log.Info("GuildMgr: the guide was not completed, the save starts afresh");
         LocalSave.DeleteAll();
     }
+
+    /// <summary>Present, but not a whole number the file could give: another kind, NULL, a text, a number out of range.</summary>
+    private static bool FlagUnreadable() =>
+        LocalSave.HasKey(IsNotFirstKey)
+        && (LocalSave.Store.KindOf(IsNotFirstKey) != StoredKind.Int || LocalSave.Store.IsUnreadable(IsNotFirstKey));
 
     // The guide runs inside purchases, placements and merges, so a step number it does not know, or an
     // argument of another type, is passed over rather than thrown back into the move being made.

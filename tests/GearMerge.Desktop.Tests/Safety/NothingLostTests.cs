@@ -92,6 +92,25 @@ public sealed class NothingLostTests
                 Assert.Contains($"gold={PlayerSave.Gold} ", result.Stdout);
             }),
 
+        // A guide flag the file cannot read is damage, not a guide left unfinished: the played game is kept and the flag mended.
+        ["a guide flag holding NULL"] = DamagedFlag("UPDATE kv SET value = NULL WHERE key = 'isNotFirst'"),
+        ["a guide flag holding a long text"] = DamagedFlag("UPDATE kv SET value = printf('%.3000c', 'y') WHERE key = 'isNotFirst'"),
+        ["a guide flag saved as a text"] = DamagedFlag("UPDATE kv SET kind = 2, value = 'done' WHERE key = 'isNotFirst'"),
+
+        // One element of the gear list that is no gear costs only itself; a gear whose seats do not read whole is left off.
+        ["a gear list with a number beyond a whole number"] = DamagedList("""{"target":["0",99999999999,"1","2"]}""", "99999999999", 3),
+        ["a gear list with an infinite number"] = DamagedList("""{"target":["0","1","2",1e400]}""", "1e400", 3),
+        ["a gear whose seats do not read whole"] = new(Needs.Nothing, rig =>
+            {
+                PlayerSave.Edit(PlayerSave.Write(rig.Data), """UPDATE kv SET value = '{"target":[1,99999999999]}' WHERE key = 'SID1'""");
+                return Headless(rig);
+            }, 0, _ => "gear \"1\" left off the board: key \"SID1\" does not read as a saved list of seats", Files.Kept,
+            (_, result) => Assert.Contains($"gold={PlayerSave.Gold} gears=2 highest=3 ", result.Stdout)),
+
+        // A saved speed far beyond the largest is read as the largest: production and the turning gears go on.
+        ["a saved speed of a billion"] = HugeSpeed(window: false),
+        ["a saved speed of a billion in the window"] = HugeSpeed(window: true),
+
         // A save that cannot be read is kept aside; the newest sound backup takes its place, else a new game begins.
         ["a damaged save with a sound backup"] = new(Needs.Nothing, rig =>
             {
@@ -410,6 +429,39 @@ public sealed class NothingLostTests
             Assert.Equal(PlayerSave.Gold, Convert.ToInt32(PlayerSave.Read(rig.Save, "Gold")));
             Assert.Equal("{\"target\":[\"0\",\"1\",\"2\"]}", PlayerSave.Read(rig.Save, "SIDList"));
         });
+
+    private static Row DamagedFlag(string edit) => new(Needs.Nothing, rig =>
+        {
+            var save = PlayerSave.Write(rig.Data);
+            PlayerSave.Edit(save, "INSERT INTO kv(key, kind, value) VALUES ('Count', 0, 32), ('GoaltLv', 0, 10);" + edit);
+            return Headless(rig);
+        }, 0, _ => "", Files.Kept, (rig, result) =>
+        {
+            Assert.Contains($"gold={PlayerSave.Gold} gears=3 highest=3 goal=10 ", result.Stdout);
+            Assert.Contains("GuildMgr: the guide's flag \"isNotFirst\" cannot be read, but the save holds a played game", rig.Log);
+            Assert.Equal(1L, PlayerSave.Read(rig.Save, "isNotFirst"));
+            Assert.Equal(32L, PlayerSave.Read(rig.Save, "Count"));
+        });
+
+    private static Row DamagedList(string list, string element, int gears) => new(Needs.Nothing, rig =>
+        {
+            PlayerSave.Edit(PlayerSave.Write(rig.Data), $"UPDATE kv SET value = '{list}' WHERE key = 'SIDList'");
+            return Headless(rig);
+        }, 0, _ => $"gear {element} left off the board: key \"SIDList\" holds {element}, which is no gear's SID", Files.Kept,
+        (_, result) => Assert.Contains($"gold={PlayerSave.Gold} gears={gears} highest=3 ", result.Stdout));
+
+    private static Row HugeSpeed(bool window) => new(window ? Needs.Screen : Needs.Nothing, rig =>
+        {
+            PlayerSave.Edit(PlayerSave.Write(rig.Data), "INSERT INTO kv(key, kind, value) VALUES ('AniSpeed', 1, 1e9)");
+            return window
+                ? ["--data-dir", rig.Data, "--bot", "7", "--ads", "none", "--fps", "0", "--background-fps", "0", "--frames", "600"]
+                : ["--headless", "--data-dir", rig.Data, "--bot", "7", "--seconds", "60"];
+        }, 0, _ => "", Files.Kept, (rig, result) =>
+        {
+            if (!window)
+                Assert.Contains("seconds=60.00 frames=3600 ", result.Stdout);
+            Assert.Contains("ProductionMgr: saved AniSpeed is 1E+09, outside 1 to 25; read as 25", rig.Log);
+        }, Window: window);
 
     private static Row StoredGold(string value, string warning, int read) => new(Needs.Nothing, rig =>
         {

@@ -36,6 +36,33 @@ public sealed class LocalAnalyticsTests : IDisposable
         Assert.Equal(new[] { "achieveGoalGear:3", "odd \"name\"\nwith a break" }, analytics.DesignEvents);
     }
 
+    /// <summary>
+    /// The time a system clock gives, in ticks since 0001-01-01 UTC. Past the year 9999 the runtime hands over a
+    /// DateTime beyond its own range, as these are made.
+    /// </summary>
+    [Theory]
+    [InlineData(3155378975999999999L, "9999-12-31T23:59:59.9999999Z")]
+    [InlineData(3155378976000000000L, null)]
+    [InlineData(4611686018427387903L, null)]
+    public void A_line_carries_a_valid_time_or_the_raw_ticks_whatever_the_clock_says(long ticks, string? written)
+    {
+        var path = Path.Combine(m_folder, "analytics.jsonl");
+        var clock = System.Runtime.CompilerServices.Unsafe.BitCast<ulong, DateTime>((ulong)ticks | UtcKindBit);
+        var analytics = new LocalAnalytics(path, () => clock);
+
+        analytics.DesignEvent("GameStart");
+
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.DoesNotContain("\\u0000", line);
+        var time = JsonDocument.Parse(line).RootElement.GetProperty("time");
+        if (written is null)
+            Assert.Equal(ticks, time.GetInt64());
+        else
+            Assert.Equal(written, time.GetString());
+    }
+
+    private const ulong UtcKindBit = 0x4000000000000000;
+
     [Fact]
     public void A_later_session_appends_to_the_same_file()
     {
