@@ -101,7 +101,8 @@ rm -f "$out/$name.zip"
 (cd "$stage" && zip -qrX "$out/$name.zip" "$name")
 
 # macOS: an application bundle. The program finds its fonts and content beside itself, so its whole folder
-# goes into Contents/MacOS.
+# goes into Contents/MacOS. Info.plist lets it open on macOS 15 and later: the window library is built for 15,
+# the runtime for older systems.
 for rid in osx-arm64 osx-x64; do
   name=gearmerge-$version-$rid
   publish "$rid" -p:PublishAot=false

@@ -20,6 +20,29 @@ public sealed class PackageArchiveTests
         Assert.DoesNotMatch("@[A-Z_]+@", readme);
     }
 
+    /// <summary>The version goes into file names and the Mac's Info.plist: anything but a plain version is refused before any build.</summary>
+    [Theory]
+    [InlineData("1.2")]
+    [InlineData("v1.2.3")]
+    [InlineData("../1.2.3")]
+    [InlineData("1.2.3/../../x")]
+    [InlineData("1.2.3-")]
+    [InlineData("1.2.3-beta..1")]
+    [InlineData("1.2.3</string>")]
+    [InlineData("1.2.3 x")]
+    [InlineData("")]
+    public void TheScriptRefusesAVersionThatIsNotAPlainOneAndMakesNothing(string version)
+    {
+        var into = Path.Combine(Path.GetTempPath(), "gearmerge-refused-" + Guid.NewGuid().ToString("N"));
+        var script = Path.Combine(GameBuild.RepositoryRoot(), "packaging", "make-release.sh");
+
+        var run = ReleasePackages.Run("bash", [script, version, into], TimeSpan.FromSeconds(30));
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("usage: ", run.Stderr, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(into), "a refused version still made its output folder");
+    }
+
     [Fact]
     public void Sha256SumsHoldsTheTrueChecksumOfEachPackageAndNothingElse()
     {
