@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using GearMerge.Desktop.Tests.Safety;
 
 namespace GearMerge.Desktop.Tests.Packaging;
 
@@ -86,6 +87,9 @@ public sealed partial class LinuxPackageTests
     /// <summary>
     /// The unpacked program, started from a folder of its own with an environment that holds only what a
     /// desktop session gives a program: a PATH with no dotnet on it, HOME, and the display when there is one.
+    /// Where the tests may (as root, as CI runs them), the repository with every build in it, the .NET
+    /// installation and the NuGet packages are hidden from it too, under empty folders of a mount namespace of
+    /// its own, as on a player's machine that never had them.
     /// </summary>
     private static GameBuild Unpacked(ReleasePackages.Unpacked unpacked)
     {
@@ -94,13 +98,23 @@ public sealed partial class LinuxPackageTests
         var bare = Directory.CreateDirectory(Path.Combine(unpacked.Path, "bin")).FullName;
         // Started elsewhere than in its folder: a file manager or a menu starts it from anywhere.
         var elsewhere = Directory.CreateDirectory(Path.Combine(unpacked.Path, "elsewhere")).FullName;
-        return GameBuild.Of("Linux package",
-        [
-            "sh", "-c",
-            "home=$1 bin=$2; cd \"$3\" && shift 3 && " +
-            "exec env -i PATH=\"$bin\" HOME=\"$home\" ${DISPLAY:+DISPLAY=\"$DISPLAY\"} ${XAUTHORITY:+XAUTHORITY=\"$XAUTHORITY\"} \"$@\"",
-            "sh", home, bare, elsewhere, program,
-        ]);
+        var hidden = MayHide ? BuildPlaces() : [];
+        var start = "home=$1 bin=$2 elsewhere=$3; shift 3; " +
+                    "while [ \"$1\" != -- ]; do mount -t tmpfs -o ro,size=4k hidden \"$1\" || exit 125; shift; done; shift; " +
+                    "cd \"$elsewhere\" && " +
+                    "exec env -i PATH=\"$bin\" HOME=\"$home\" ${DISPLAY:+DISPLAY=\"$DISPLAY\"} ${XAUTHORITY:+XAUTHORITY=\"$XAUTHORITY\"} \"$@\"";
+        string[] unshare = hidden.Length > 0 ? ["unshare", "--mount", "--propagation", "private", "--"] : [];
+        return GameBuild.Of("Linux package", [.. unshare, "sh", "-c", start, "sh", home, bare, elsewhere, .. hidden, "--", program]);
+    }
+
+    private static bool MayHide => Shell.Output("id", "-u").Trim() == "0" && GameProcess.FindOnPath("unshare") is not null;
+
+    /// <summary>Where this machine keeps what builds the game: the repository, the .NET installation, the NuGet packages.</summary>
+    private static string[] BuildPlaces()
+    {
+        var dotnet = GameProcess.FindOnPath("dotnet") is { } onPath ? Path.GetDirectoryName(new FileInfo(onPath).ResolveLinkTarget(true)?.FullName ?? onPath) : null;
+        string?[] places = [GameBuild.RepositoryRoot(), dotnet, Path.Combine(System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile), ".nuget", "packages"), "/opt/nuget/packages"];
+        return places.OfType<string>().Where(Directory.Exists).Distinct().ToArray();
     }
 
     private static bool IsElf(string file)
