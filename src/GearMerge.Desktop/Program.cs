@@ -29,6 +29,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(CommandLine.VersionLine);
+            return 0;
+        }
         try
         {
             if (options.Export is not null || options.Import is not null)
@@ -44,6 +49,12 @@ public static class Program
         }
         // The data folder or the save in it cannot be used: one line, and nothing written.
         catch (DataFolderException error)
+        {
+            Console.Error.WriteLine("gearmerge: " + error.Message);
+            return ExitCannotStart;
+        }
+        // A save of a later version of the game is left as it is.
+        catch (SaveTooNewException error)
         {
             Console.Error.WriteLine("gearmerge: " + error.Message);
             return ExitCannotStart;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GearMerge.Ads;
+using GearMerge.Desktop.Audio;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
 using GearMerge.Desktop.Input;
@@ -29,19 +30,24 @@ public static unsafe class DesktopApp
         try
         {
             using var session = DataFolderSession.Open(options.DataDir);
+            // Asked before the window opens, for the one line and nothing else: the save is opened while the window opens.
+            SaveSchema.RefuseNewer(session.SavePath);
             var dataDir = session.Folder;
             // Raylib's own F12 capture writes into the working directory: make that the data folder.
             System.Environment.CurrentDirectory = dataDir;
             var ads = new SimulatedAds(options.Ads);
             using var analytics = session.NewAnalytics();
-            // The save, the game's first frame and the typeface need no window: they are made on workers while
-            // the window opens. The game starts at the size asked for; each frame passes it the window's own.
+            using var sounds = new DesktopSounds(session.Settings, platform.SoundMessages);
+            // The save, the game's first frame, the typeface and the sound effects' waves need no window: they are
+            // made on workers while the window opens. The game starts at the size asked for; each frame passes it the window's own.
             // Threads of their own that end with their work, rather than pool threads that stay for the whole run.
-            var starting = Task.Factory.StartNew(() => StartGame(session, options, ads, analytics), TaskCreationOptions.LongRunning);
+            var starting = Task.Factory.StartNew(() => StartGame(session, options, ads, analytics, sounds), TaskCreationOptions.LongRunning);
             var font = Task.Factory.StartNew(FontAtlas.Load, TaskCreationOptions.LongRunning);
+            // The game begun by a start over, which takes the place of the first.
+            GameHost? startedOver = null;
             try
             {
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.SetTraceLogLevel(RaylibTrace.WindowLevel);
                 // Always run: minimised, the window would otherwise wait for events and the machine would stop
                 // earning; it goes on at the background rate instead.
                 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
@@ -60,14 +66,17 @@ public static unsafe class DesktopApp
                     return 1;
                 }
                 console.Release();
-                var commits = start.Host!.Commits;
-                Play(options, platform, start.Host, renderer, ads, dataDir, screenshot, started);
-                start.Host.Dispose();
+                var game = new PlayedGame(start.Host!, start.Store, session);
+                game.StartedOver += host => startedOver = host;
+                Play(options, platform, game, renderer, ads, sounds, dataDir, screenshot, started);
+                var commits = game.Host.Commits;
+                game.Host.Dispose();
                 return UnsavedProgress.Report(start.Store, commits);
             }
             finally
             {
                 // However the window side ended, the game's start is waited for, so the save is closed whole.
+                startedOver?.Dispose();
                 if (Finished(starting) is { } start)
                 {
                     start.Host?.Dispose();
@@ -85,9 +94,10 @@ public static unsafe class DesktopApp
     }
 
     /// <summary>The window's loop: input, a game frame and a drawn frame, until closed or out of frames.</summary>
-    private static void Play(DesktopOptions options, DesktopPlatform platform, GameHost host, SceneRenderer renderer, SimulatedAds ads, string dataDir,
-                             string? screenshot, System.Diagnostics.Stopwatch started)
+    private static void Play(DesktopOptions options, DesktopPlatform platform, PlayedGame game, SceneRenderer renderer, SimulatedAds ads,
+                             DesktopSounds sounds, string dataDir, string? screenshot, System.Diagnostics.Stopwatch started)
     {
+        var host = game.Host;
         var viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         using var target = new ViewportTarget();
         var overlay = new AdOverlay(ads);
@@ -97,7 +107,11 @@ public static unsafe class DesktopApp
         var bot = options.BotSeed is { } seed ? new Bot(seed, points) : null;
         var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => viewport);
         var script = bot is null ? ScriptedPlay.FromEnvironment(mouse, mouse.AdCloseButton) : null;
-        renderer.Overlay3D = static () => DropPreviewPainter.Draw(DropPreview.Find());
+        renderer.Overlay3D = static () =>
+        {
+            FootprintShadePainter.Draw();
+            DropPreviewPainter.Draw(DropPreview.Find());
+        };
         // The real mouse is read only when no scripted hand plays in its place.
         using var mouseButtons = bot is null && script is null ? WindowMouse.Open(platform) : null;
         // The scene, the save warning and the ad overlay above them, in the game's area of the window for this frame.
@@ -130,7 +144,7 @@ public static unsafe class DesktopApp
             world.Screen.Width = viewport.Width;
             world.Screen.Height = viewport.Height;
             world.Screen.Focused = foreground;
-            var cap = FrameTiming.TargetFps(foreground, options.Fps, options.BackgroundFps);
+            var cap = FrameCaps.Of(options, game.Settings.Current.FrameCap).For(foreground);
 
             keys.Read();
             if (keys.WasPressed(KeyboardKey.Escape) && !BackKey.Press(overlay))
@@ -142,6 +156,8 @@ public static unsafe class DesktopApp
             else
                 pointer.Feed(world.Service<EventSystem>(), overlay, mouseButtons!, viewport, waited);
             host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
+            if (host.StartOver.Asked)
+                host = game.StartOver(viewport.Width, viewport.Height);
             if (frames == 0 && host.Store is SqliteKeyValueStore opened)
                 HostTips.SaveOpened(opened);
 
@@ -168,7 +184,14 @@ public static unsafe class DesktopApp
             {
                 var sinceProcessStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                 Log.Info($"First frame drawn {started.Elapsed.TotalMilliseconds:0} ms after start ({sinceProcessStart.TotalMilliseconds:0} ms after the process started)");
+                // Once the window shows, so that it shows no later for the audio device; in the one frame the loop's figures leave out.
+                sounds.OpenIfWanted();
                 loop.Restart();
+            }
+            else
+            {
+                // A player who turns sound on in play hears it from then on.
+                sounds.OpenIfWanted();
             }
             if (last)
                 break;
@@ -191,14 +214,14 @@ public static unsafe class DesktopApp
     private sealed record GameStart(SqliteKeyValueStore Store, GameHost? Host, StartupFailedException? Failure);
 
     /// <summary>Opens the save and runs the game's first frame, in which its whole start-up happens.</summary>
-    private static GameStart StartGame(DataFolderSession session, DesktopOptions options, SimulatedAds ads, LocalAnalytics analytics)
+    private static GameStart StartGame(DataFolderSession session, DesktopOptions options, SimulatedAds ads, LocalAnalytics analytics, DesktopSounds sounds)
     {
         var store = session.OpenStore();
         try
         {
             var viewport = GameViewport.Fit(options.Width, options.Height);
             var game = new GameHostOptions(viewport.Width, viewport.Height, store, ads, analytics, new CountingRatingService(), TimeProvider.System,
-                                        session.Settings);
+                                        session.Settings, sounds, BacksUpOnStartOver: true);
             return new GameStart(store, GameHost.Start(game), null);
         }
         catch (StartupFailedException failure)

@@ -24,12 +24,13 @@ public sealed class DesktopPlatform
     public delegate IOrderedPointer? OrderedPointerOpener(out string? failure);
 
     private DesktopPlatform(HostSystem system, IDisplayCheck display, IHeapTuning heap, ITerminalOutput terminal,
-                            Func<IFrameSleep> newSleep, OrderedPointerOpener openPointer)
+                            ISoundSystemMessages soundMessages, Func<IFrameSleep> newSleep, OrderedPointerOpener openPointer)
     {
         System = system;
         Display = display;
         Heap = heap;
         Terminal = terminal;
+        SoundMessages = soundMessages;
         _newSleep = newSleep;
         _openPointer = openPointer;
     }
@@ -45,15 +46,17 @@ public sealed class DesktopPlatform
 
     public ITerminalOutput Terminal { get; }
 
+    public ISoundSystemMessages SoundMessages { get; }
+
     public static DesktopPlatform For(HostSystem system) => system switch
     {
-        HostSystem.Linux => new(system, new X11DisplayCheck(), new GlibcHeap(), new InheritedTerminalOutput(),
+        HostSystem.Linux => new(system, new X11DisplayCheck(), new GlibcHeap(), new InheritedTerminalOutput(), new AlsaMessages(),
             static () => new LinuxFrameSleep(), OpenX11Pointer),
-        HostSystem.Bsd => new(system, new X11DisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(),
+        HostSystem.Bsd => new(system, new X11DisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(), new NoSoundSystemMessages(),
             static () => new UnixFrameSleep(), OpenX11Pointer),
-        HostSystem.Windows => new(system, new NoDisplayCheck(), new NoHeapTuning(), new ParentConsoleOutput(),
+        HostSystem.Windows => new(system, new NoDisplayCheck(), new NoHeapTuning(), new ParentConsoleOutput(), new NoSoundSystemMessages(),
             static () => new WindowsFrameSleep(), HookGameWindow),
-        HostSystem.MacOS => new(system, new NoDisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(),
+        HostSystem.MacOS => new(system, new NoDisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(), new NoSoundSystemMessages(),
             static () => new MacFrameSleep(), NoOrderedPointerOnMacOS),
         _ => throw new ArgumentOutOfRangeException(nameof(system), system, "no platform parts for this system"),
     };

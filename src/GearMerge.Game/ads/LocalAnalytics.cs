@@ -7,7 +7,7 @@ namespace GearMerge.Ads;
 
 /// <summary>
 /// Analytics kept on the device: every event is logged, remembered in memory and, when a file is given,
-/// appended to it as one JSON object per line.
+/// appended to it as one JSON object per line, each naming the version of the game that sent it.
 /// </summary>
 public sealed class LocalAnalytics : IAnalytics, IDisposable
 {
@@ -101,6 +101,8 @@ public sealed class LocalAnalytics : IAnalytics, IDisposable
         m_json.Reset(m_line);
         m_json.WriteStartObject();
         m_json.WriteString("time", m_utcNow().ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
+        // Every line carries it, so lines of two versions appended to one file are still told apart.
+        m_json.WriteString("version", ProgramVersion.Full);
         m_json.WriteString("kind", kind);
         m_json.WriteString("name", eventName);
         if (properties is { Count: > 0 })

@@ -115,6 +115,13 @@ public class EnvMgr : Singleton<EnvMgr>
         view.SetData(UNLockLists.Count - 1);
     }
 
+    /// <summary>Writes every locked area's price again, after the player changed how numbers are written.</summary>
+    public void ShowPrices()
+    {
+        foreach (var view in UNLockLists)
+            view.ShowPrice();
+    }
+
     public void InitMr()
     {
         for (var i = 1; i <= LightCount; i++)

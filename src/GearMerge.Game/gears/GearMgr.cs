@@ -205,6 +205,7 @@ public class GearMgr : Singleton<GearMgr>
                 continue;
             Seatlists[i] = 1;
             NewGear(i, level);
+            SoundMgr.Play(SoundEffect.Buy);
             SendGuildMes();
             if (args[1]?.ToString() == "AddGearCount")
             {
@@ -347,6 +348,7 @@ public class GearMgr : Singleton<GearMgr>
     public void SetWorkSeatData()
     {
         curGearView!.SetWorkSeat(downSeat!.ID);
+        SoundMgr.Play(SoundEffect.Drop);
         RemoveUseID();
         Send.SendMsg(SendType.GearChange, new object[] { isCanAddGear() });
         Send.SendMsg(SendType.Guild, new object[] { 3 });
@@ -497,6 +499,7 @@ public class GearMgr : Singleton<GearMgr>
             curGearView!.SetSeat(SeatID);
             Seatlists[SeatID] = 1;
             ClearSeat();
+            SoundMgr.Play(SoundEffect.Drop);
             return;
         }
         foreach (var c in preGearViewlists)
@@ -590,6 +593,7 @@ public class GearMgr : Singleton<GearMgr>
         var level = curgear.LevelID + 1;
         var merged = NewGear(comgear.SeatID, level);
         merged.CompoundAni();
+        SoundMgr.Play(SoundEffect.Merge);
         curgear.ClearData();
         comgear.ClearData();
         curGearView = null;
@@ -608,6 +612,7 @@ public class GearMgr : Singleton<GearMgr>
     {
         if (curGearView is not null)
         {
+            SoundMgr.Play(SoundEffect.Refusal);
             curGearView.SetPos(curGearTran);
             curGearView.ColliderOn();
             if (curGearViewlists.Contains(curGearView))

@@ -115,13 +115,16 @@ public sealed class GuildMgr : Singleton<GuildMgr>
         mask.HandMove(seat.Transform.Position);
     }
 
-    /// <summary>Step 3: the gear is on the machine; the hole closes to a spot on it.</summary>
+    /// <summary>
+    /// Step 3: the gear is on the machine; the hole closes to a spot on it. The hand points at the first work
+    /// seat, where a tap makes the machine work: the middle of the board lies under a locked area.
+    /// </summary>
     public void GuildProduct()
     {
         if (Mask is not { } mask || FirstDownSeat is not { } seat)
             return;
         mask.CreateCircleMaskoffset_World(seat, 0, FindGuildText(3), a);
-        mask.SetHandPos_World(Vector3.Zero);
+        mask.SetHandPos_World(seat.Transform.Position);
     }
 
     /// <summary>Step 4: a second gear waits; the hand slides from the first work seat to the first preparation seat.</summary>
@@ -135,13 +138,13 @@ public sealed class GuildMgr : Singleton<GuildMgr>
             mask.HandMove(prepare);
     }
 
-    /// <summary>Step 5: the first goal reward has come in; the guide says so once and is done for good.</summary>
+    /// <summary>Step 5: the first goal reward has come in; the guide says so once, pointing at the first work seat as step 3 does, and is done for good.</summary>
     public void GuildCompoundOver()
     {
         if (Mask is { } mask && FirstDownSeat is { } seat)
         {
             mask.CreateCircleMaskoffset_World(seat, 0, FindGuildText(5), a);
-            mask.SetHandPos_World(Vector3.Zero);
+            mask.SetHandPos_World(seat.Transform.Position);
         }
         isnotFirst = true;
         SaveGuideDone(LocalSave.Store);

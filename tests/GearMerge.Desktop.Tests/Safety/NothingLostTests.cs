@@ -132,7 +132,7 @@ public sealed class NothingLostTests
                     "CREATE TABLE fired(what TEXT);" +
                     "CREATE TRIGGER on_insert AFTER INSERT ON kv BEGIN INSERT INTO fired VALUES ('insert'); END;" +
                     "CREATE TRIGGER on_update AFTER UPDATE ON kv BEGIN INSERT INTO fired VALUES ('update'); END;" +
-                    "CREATE VIEW everything AS SELECT * FROM kv; PRAGMA user_version = 77");
+                    "CREATE VIEW everything AS SELECT * FROM kv; PRAGMA application_id = 77");
                 return Import(rig, theirs);
             }, 0, _ => "", Files.Kept, (rig, result) =>
             {

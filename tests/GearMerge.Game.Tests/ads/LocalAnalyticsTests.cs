@@ -15,7 +15,7 @@ public sealed class LocalAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Each_event_is_appended_as_one_json_line_with_utc_time_kind_and_name()
+    public void Each_event_is_appended_as_one_json_line_with_utc_time_version_kind_and_name()
     {
         var path = Path.Combine(m_folder, "nested", "analytics.jsonl");
         var when = new DateTime(2024, 3, 5, 7, 8, 9, DateTimeKind.Utc);
@@ -30,6 +30,7 @@ public sealed class LocalAnalyticsTests : IDisposable
         var rows = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         Assert.Equal("2024-03-05T07:08:09.0000000Z", rows[0].GetProperty("time").GetString());
         Assert.Equal(new[] { "design", "app", "design" }, rows.Select(r => r.GetProperty("kind").GetString()));
+        Assert.All(rows, row => Assert.Equal(ProgramVersion.Full, row.GetProperty("version").GetString()));
         Assert.Equal(new[] { "achieveGoalGear:3", "ad_Reward_Count_1", "odd \"name\"\nwith a break" },
             rows.Select(r => r.GetProperty("name").GetString()));
         Assert.Equal(new[] { "achieveGoalGear:3", "odd \"name\"\nwith a break" }, analytics.DesignEvents);
