@@ -28,6 +28,17 @@ public sealed partial class LinuxPackageTests
         Assert.Equal("", package.Stderr);
     }
 
+    [Fact]
+    public void TheUnpackedProgramAnswersTheVersionItWasPackagedAs()
+    {
+        using var unpacked = ReleasePackages.Unpack(Linux);
+
+        var result = GameProcess.Run(["--version"], window: false, build: Unpacked(unpacked));
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        Assert.Matches($@"^gearmerge {Regex.Escape(ReleasePackages.Version)}(\+[0-9a-f]+)?\n$", result.Stdout);
+    }
+
     [SkippableFact]
     public void TheUnpackedProgramDrawsTheStartScreenWithTheFontsItCarries()
     {

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using GearMerge.Desktop.Tests.Windows;
 
 namespace GearMerge.Desktop.Tests.Packaging;
@@ -23,5 +24,17 @@ public sealed class WindowsPackageTests(WineSession wine)
 
         Assert.True(result.ExitCode == 0, result.Stderr);
         PictureTests.AssertMatchesReference("start-screen", shot, "Windows package");
+    }
+
+    [SkippableFact]
+    public void TheUnzippedProgramAnswersTheVersionItWasPackagedAs()
+    {
+        WineSession.SkipWithoutWine();
+        using var unpacked = ReleasePackages.Unpack(Windows);
+
+        var result = wine.RunIn(Path.Combine(unpacked.Path, ReleasePackages.Name(Windows)), ["--version"]);
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        Assert.Matches($@"^gearmerge {Regex.Escape(ReleasePackages.Version)}(\+[0-9a-f]+)?\n$", result.Stdout);
     }
 }
