@@ -24,6 +24,9 @@ public sealed class GameBuild
 
     public static GameBuild Test { get; } = new("test build", ["dotnet", GameProcess.Executable]);
 
+    /// <summary>A program started by this command line: one from a player's unpacked download, say.</summary>
+    public static GameBuild Of(string name, IReadOnlyList<string> command) => new(name, command);
+
     /// <summary>This build on a system clock moved by <paramref name="offset"/> (faketime's form, "+1d"), the rest of the machine's clock as it is.</summary>
     public GameBuild UnderFaketime(string offset) => new($"{Name} under faketime {offset}", ["faketime", "-f", offset, .. Command]);
 
