@@ -30,6 +30,9 @@ public sealed class GameBuild
     /// <summary>This build on a system clock moved by <paramref name="offset"/> (faketime's form, "+1d"), the rest of the machine's clock as it is.</summary>
     public GameBuild UnderFaketime(string offset) => new($"{Name} under faketime {offset}", ["faketime", "-f", offset, .. Command]);
 
+    /// <summary>This build with the system clock started at <paramref name="start"/> ("2999-12-31 23:00:00"; years past 9999 too) and running on from there.</summary>
+    public GameBuild StartingAt(string start) => new($"{Name} from {start}", ["faketime", start, .. Command]);
+
     public static void SkipWithoutFaketime() => Skip.If(GameProcess.FindOnPath("faketime") is null, "faketime is needed to move the game's clock");
 
     /// <summary>The release build, made once per test run with the same command a player's build uses.</summary>

@@ -9,6 +9,7 @@ using GearMerge.Desktop.Render;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
+using GearMerge.Engine.Timing;
 using GearMerge.Engine.UI;
 using GearMerge.Gears;
 using GearMerge.Hosting;
@@ -175,7 +176,7 @@ public static unsafe class DesktopApp
                 SaveScreenshot(Path.Combine(dataDir, ScreenshotKeeper.TappedFileName));
             Raylib.EndDrawing();
             if (captured)
-                foreach (var kept in ScreenshotKeeper.KeepAll(dataDir, DateTime.UtcNow))
+                foreach (var kept in ScreenshotKeeper.KeepAll(dataDir, CalendarTime.UtcNow))
                 {
                     Log.Info("Screenshot saved to " + kept);
                     HostTips.ScreenshotSaved(kept);

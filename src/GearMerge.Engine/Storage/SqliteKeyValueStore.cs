@@ -4,6 +4,7 @@ using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Platform;
 using GearMerge.Engine.Storage.Backups;
 using GearMerge.Engine.Storage.Writer;
+using GearMerge.Engine.Timing;
 using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Engine.Storage;
@@ -106,7 +107,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         // next start finds it damaged again, and restores it then.
         var staging = path + OnlineCopy.PartialSuffix;
         var restored = backups?.StageNewestSound(staging);
-        var asidePath = DamagedFiles.MoveAside(path, DateTime.UtcNow);
+        var asidePath = DamagedFiles.MoveAside(path, CalendarTime.UtcNow);
         if (restored is not null)
             File.Move(staging, path);
         if (restored is { } backup)
@@ -123,7 +124,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         catch (DamagedDatabaseException again) when (restored is not null)
         {
             // Read whole a moment ago: only a disk failing under it gets here. It is kept as well, and the game starts afresh.
-            var restoredAside = DamagedFiles.MoveAside(path, DateTime.UtcNow);
+            var restoredAside = DamagedFiles.MoveAside(path, CalendarTime.UtcNow);
             Log.Error($"Save store {path} restored from a backup is damaged too ({again.Message}); moved it to {restoredAside} and started an empty save");
             restored = null;
             store = OpenSound(path, durability, committer, backups);

@@ -1,4 +1,5 @@
 using GearMerge.Engine.Diagnostics;
+using GearMerge.Engine.Timing;
 using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Engine.Storage.Backups;
@@ -30,7 +31,7 @@ public sealed class SaveBackups
         Folder = Path.GetFullPath(folder);
         Every = every ?? DefaultEvery;
         Keep = keep;
-        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _utcNow = utcNow ?? (() => CalendarTime.UtcNow);
     }
 
     /// <summary>The backups folder of the data folder that holds <paramref name="dataFolder"/>'s save.</summary>
