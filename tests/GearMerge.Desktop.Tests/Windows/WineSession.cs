@@ -62,6 +62,12 @@ public sealed class WineSession : IDisposable
     public void StartWindow(IEnumerable<string> args) => X.StartGame(Cmd(GameLine(args)), End);
 
     /// <summary>
+    /// Ends the Windows session as a logoff does: every window of the prefix is asked whether the session may
+    /// end, then told that it does (WM_QUERYENDSESSION, WM_ENDSESSION). Nothing is killed.
+    /// </summary>
+    public void EndSession() => _booted.Value.Wait("wineboot", "--end-session");
+
+    /// <summary>
     /// Ends a game started here outright. Wine's Windows processes are not children of the command that
     /// started them (init adopts them) but stay in its process group: the whole group goes.
     /// </summary>
