@@ -68,7 +68,7 @@ public sealed class EndedFromOutsideTests
         using var game = GameProcess.Start(["--headless", "--data-dir", dataDir, "--bot", "7", "--seconds", "1000000"], window: false);
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
-        WaitUntilPlaying(dataDir, game);
+        GameLog.WaitUntilPlaying(dataDir, game);
         SkipWhereIgnored(way, game.Id);
         Shell.Run("kill", "-" + SignalName(way), game.Id.ToString(CultureInfo.InvariantCulture));
         if (!game.WaitForExit(30_000))
@@ -123,21 +123,5 @@ public sealed class EndedFromOutsideTests
         var ignored = File.ReadLines($"/proc/{pid}/status").FirstOrDefault(line => line.StartsWith("SigIgn:", StringComparison.Ordinal));
         var mask = ignored is null ? 0 : ulong.Parse(ignored["SigIgn:".Length..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
         Skip.If((mask & (1UL << 1)) != 0, "this test run was started with SIGINT ignored, which the game inherits");
-    }
-
-    private static void WaitUntilPlaying(string dataDir, Process game)
-    {
-        var log = Path.Combine(dataDir, "gearmerge.log");
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < TimeSpan.FromSeconds(30) && !game.HasExited)
-        {
-            if (File.Exists(log) && File.ReadAllText(log).Contains("QuorlFrameWork", StringComparison.Ordinal))
-            {
-                Thread.Sleep(1000);
-                return;
-            }
-            Thread.Sleep(50);
-        }
-        Assert.Fail(game.HasExited ? $"the game ended with code {game.ExitCode} before it played" : "the game did not start: no start in its log");
     }
 }
