@@ -78,8 +78,9 @@ public static class Program
     {
         if (ending.Asked is not { } why)
             return code;
+        // A run that could not save its last changes has said so already.
         if (why.Line is not null)
-            Console.Error.WriteLine(why.Line);
+            Console.Error.WriteLine(why.Line + (code == 0 ? EndRequest.SavedSuffix : ""));
         return Math.Max(code, why.ExitCode);
     }
 }

@@ -68,9 +68,10 @@ public static unsafe class DesktopApp
                 ending.CloseNowWith(() =>
                 {
                     start.Host.Dispose();
-                    UnsavedProgress.Report(start.Store, commits);
+                    var code = UnsavedProgress.Report(start.Store, commits);
                     start.Store.Dispose();
                     session.Dispose();
+                    return code;
                 });
                 Play(options, platform, start.Host, renderer, ads, dataDir, screenshot, started, ending);
                 ending.CloseNowWith(null);

@@ -14,11 +14,17 @@ public sealed class EndRequest
 {
     private readonly ManualResetEventSlim _closed = new();
     private readonly object _closeLock = new();
-    private Action? _closeNow;
+    private Func<int>? _closeNow;
     private int _endingNow;
     private Why? _why;
 
-    /// <summary>Why the game was asked to end, its one line for the player (null: none, as after a close) and its exit code.</summary>
+    /// <summary>Said after the line when the save was closed with every change on disk.</summary>
+    public const string SavedSuffix = "; the game is saved";
+
+    /// <summary>
+    /// Why the game was asked to end, its one line for the player (null: none, as after a close), which is told
+    /// too whether the game is saved, and its exit code.
+    /// </summary>
     public sealed record Why(string Reason, string? Line, int ExitCode);
 
     /// <summary>The first request, or null while there is none.</summary>
@@ -32,10 +38,10 @@ public sealed class EndRequest
     }
 
     /// <summary>
-    /// What closes the save on the game's own thread when the game must end at once; null once the game has
-    /// closed it itself. Set and cleared on the thread that plays the game.
+    /// What closes the save on the game's own thread when the game must end at once, returning the exit code (0 when
+    /// every change is on disk); null once the game has closed it itself. Set and cleared on the thread that plays the game.
     /// </summary>
-    public void CloseNowWith(Action? close)
+    public void CloseNowWith(Func<int>? close)
     {
         lock (_closeLock)
             _closeNow = close;
@@ -58,22 +64,25 @@ public sealed class EndRequest
         if (Interlocked.Exchange(ref _endingNow, 1) != 0)
             Thread.Sleep(Timeout.Infinite);
         Ask(reason, line, exitCode);
-        Action? close;
+        Func<int>? close;
         lock (_closeLock)
         {
             close = _closeNow;
             _closeNow = null;
         }
+        int? closed = null;
         try
         {
-            close?.Invoke();
+            closed = close?.Invoke();
         }
         catch (Exception error)
         {
             Log.Error($"The save could not be closed as the game ended ({reason}): {error.Message}");
+            closed = 1;
         }
         if (line is not null)
-            Console.Error.WriteLine(line);
+            Console.Error.WriteLine(line + (closed == 0 ? SavedSuffix : ""));
+        exitCode = Math.Max(exitCode, closed ?? 0);
         Console.Out.Flush();
         Console.Error.Flush();
         MarkClosed();

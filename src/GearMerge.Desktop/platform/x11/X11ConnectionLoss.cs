@@ -30,11 +30,11 @@ internal static unsafe class X11ConnectionLoss
         var code = error->ErrorCode;
         if (code is BadWindow or BadDrawable)
             s_ending?.Ask("the window was destroyed by another program",
-                "gearmerge: the game's window was destroyed by another program; the game is saved", 1);
+                "gearmerge: the game's window was destroyed by another program", 1);
         else
             s_ending?.Ask(string.Create(CultureInfo.InvariantCulture, $"X error {code} on request {error->RequestCode}.{error->MinorCode}"),
                 string.Create(CultureInfo.InvariantCulture,
-                    $"gearmerge: the X server refused a request of the game's window (X error {code}, request {error->RequestCode}); the game is saved"), 1);
+                    $"gearmerge: the X server refused a request of the game's window (X error {code}, request {error->RequestCode})"), 1);
         return 0;
     }
 
@@ -42,7 +42,7 @@ internal static unsafe class X11ConnectionLoss
     private static int ServerGone(nint display)
     {
         var name = System.Environment.GetEnvironmentVariable("DISPLAY");
-        var line = $"gearmerge: the X display {name} went away; the game is saved";
+        var line = $"gearmerge: the X display {name} went away";
         if (s_ending is { } ending)
             ending.EndNow("the X display went away", line, 1);
         Console.Error.WriteLine(line);
