@@ -22,7 +22,8 @@ public static unsafe class DesktopApp
 {
     public const string Title = "Gear Merge";
 
-    public static int Run(DesktopOptions options, DesktopPlatform platform)
+    /// <param name="ending">Asked from outside to end, the window ends after the frame it is in, as at a close.</param>
+    public static int Run(DesktopOptions options, DesktopPlatform platform, EndRequest ending)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         var screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
@@ -53,6 +54,7 @@ public static unsafe class DesktopApp
                 // earning; it goes on at the background rate instead.
                 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
                 Raylib.InitWindow(options.Width, options.Height, Title);
+                platform.WatchWindow(ending);
                 Raylib.SetWindowMinSize(120, 200);
                 // Esc is the back key: it closes what is open first (BackKey), and quits only from the main screen.
                 Raylib.SetExitKey(KeyboardKey.Null);
@@ -63,19 +65,32 @@ public static unsafe class DesktopApp
                 if (start.Failure is { } failure)
                 {
                     StartupFailureLine.Write(failure, start.Store.Path, session.LogPath, console);
-                    StartupFailureScreen.Show(platform.NewFrameClock(), renderer.Text, failure.Message, start.Store.Path, options.Fps, options.Frames, screenshot, SaveScreenshot);
+                    StartupFailureScreen.Show(platform.NewFrameClock(), renderer.Text, failure.Message, start.Store.Path, options.Fps, options.Frames, screenshot, SaveScreenshot,
+                                              () => ending.Asked is not null);
                     return 1;
                 }
                 console.Release();
                 var game = new PlayedGame(start.Host!, start.Store, session);
                 game.StartedOver += host => startedOver = host;
-                Play(options, platform, game, renderer, ads, sounds, dataDir, screenshot, started);
+                // The display gone in the middle of a call, or the session ending, closes the save where the system says so.
+                ending.CloseNowWith(() =>
+                {
+                    var pending = game.Host.Commits;
+                    game.Host.Dispose();
+                    var code = UnsavedProgress.Report(start.Store, pending);
+                    start.Store.Dispose();
+                    session.Dispose();
+                    return code;
+                });
+                Play(options, platform, game, renderer, ads, sounds, dataDir, screenshot, started, ending);
+                ending.CloseNowWith(null);
                 var commits = game.Host.Commits;
                 game.Host.Dispose();
                 return UnsavedProgress.Report(start.Store, commits);
             }
             finally
             {
+                ending.CloseNowWith(null);
                 // However the window side ended, the game's start is waited for, so the save is closed whole.
                 startedOver?.Dispose();
                 if (Finished(starting) is { } start)
@@ -96,7 +111,7 @@ public static unsafe class DesktopApp
 
     /// <summary>The window's loop: input, a game frame and a drawn frame, until closed or out of frames.</summary>
     private static void Play(DesktopOptions options, DesktopPlatform platform, PlayedGame game, SceneRenderer renderer, SimulatedAds ads,
-                             DesktopSounds sounds, string dataDir, string? screenshot, System.Diagnostics.Stopwatch started)
+                             DesktopSounds sounds, string dataDir, string? screenshot, System.Diagnostics.Stopwatch started, EndRequest ending)
     {
         var host = game.Host;
         var viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -132,7 +147,7 @@ public static unsafe class DesktopApp
         var loop = System.Diagnostics.Stopwatch.StartNew();
         var frameTimes = new FrameTimes();
         var frameBegan = 0L;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && ending.Asked is null)
         {
             // From the second frame on: the first carries the start-up.
             var began = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -311,6 +311,12 @@ public sealed class NothingLostTests
             rig => ["--headless", "--data-dir", Path.Combine(rig.Root, new string('n', 300)), "--frames", "60"],
             1, rig => $"gearmerge: cannot use the data folder {rig.Root}/nnn", Files.Unchanged,
             (_, result) => Assert.Contains("its name is too long for the file system", result.Stderr)),
+        // SQLite opens a save by a path of at most 504 bytes here: a longer folder is named as too long, before any folder is made.
+        ["a data folder path one character too long for the save"] = FolderPathOf(497, 1, rig =>
+            $"gearmerge: cannot use the data folder {LongFolder(rig, 497)}: its path is too long for the save: 497 characters, where the save can use at most 496"),
+        ["a data folder path of 4090 characters"] = FolderPathOf(4090, 1, rig =>
+            $"gearmerge: cannot use the data folder {LongFolder(rig, 4090)}: its path is too long for the save: 4090 characters, where the save can use at most 496"),
+        ["a data folder path as long as the save can use"] = FolderPathOf(496, 0, _ => ""),
         ["a log file that cannot be written"] = new(Needs.Nothing, rig =>
             {
                 PlayerSave.Write(rig.Data);
@@ -479,6 +485,31 @@ public sealed class NothingLostTests
             return Headless(rig);
         }, 1, rig => $"gearmerge: cannot use the data folder {rig.Data}: ", Files.Unchanged,
         (_, result) => Assert.Contains(reason, result.Stderr));
+
+    /// <summary>A data folder under the row's own whose full path is <paramref name="length"/> characters, in names of at most 200.</summary>
+    private static string LongFolder(Rig rig, int length)
+    {
+        var path = rig.Root;
+        while (path.Length < length)
+            path = Path.Combine(path, new string('d', Math.Min(200, length - path.Length - 1)));
+        return path;
+    }
+
+    /// <summary>A run on a data folder of a path this long: refused in one line with nothing made, or played whole.</summary>
+    private static Row FolderPathOf(int length, int exitCode, Func<Rig, string> line) => new(Needs.Nothing,
+        rig => ["--headless", "--data-dir", LongFolder(rig, length), "--frames", "60"],
+        exitCode, line, exitCode == 0 ? Files.Kept : Files.Unchanged, (rig, result) =>
+        {
+            if (exitCode == 0)
+            {
+                Assert.True(File.Exists(Path.Combine(LongFolder(rig, length), "save.db")), "no save was written");
+                Assert.StartsWith("seconds=1.00 frames=60 ", result.Stdout);
+            }
+            else
+            {
+                Assert.Single(result.Stderr.TrimEnd().Split('\n'));
+            }
+        });
 
     private static Row NoDisplay(string display, string line) => new(Needs.Nothing, rig => ["--data-dir", rig.Data, "--frames", "5"],
         1, _ => "gearmerge: " + line, Files.Unchanged, Environment: new() { ["DISPLAY"] = display });

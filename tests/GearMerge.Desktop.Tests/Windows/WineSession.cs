@@ -69,6 +69,34 @@ public sealed class WineSession : IDisposable
     public void StartWindow(IEnumerable<string> args) => X.StartGame(Cmd(GameLine(args), ProgramFolder), End);
 
     /// <summary>
+    /// Ends the Windows session as a logoff does: every window of the prefix is asked whether the session may
+    /// end, then told that it does (WM_QUERYENDSESSION, WM_ENDSESSION). Nothing is killed.
+    /// </summary>
+    public void EndSession() => _booted.Value.Wait("wineboot", "--end-session");
+
+    /// <summary>
+    /// Starts the program itself, with no cmd before it, in a terminal of its own (script's), which Wine makes the
+    /// program's console: what is written to the returned process's input is typed in that console, so a Ctrl+C
+    /// reaches the program as a console's does. The caller ends it.
+    /// </summary>
+    public Process StartInTerminal(IEnumerable<string> args)
+    {
+        var booted = _booted.Value;
+        // script hands its line to a shell: each argument goes in single quotes, which keep a Windows path's backslashes.
+        var line = "wine gearmerge.exe " + string.Join(' ', args.Select(argument => "'" + Plain(argument) + "'"));
+        var start = booted.WineCommand("setsid", "script", "-qfec", line, "/dev/null");
+        start.WorkingDirectory = ProgramFolder;
+        start.Environment.Remove("DISPLAY");
+        start.RedirectStandardInput = true;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Ends a process started here, with every process of its group.</summary>
+    public static void EndGroup(Process process) => End(process);
+
+    /// <summary>
     /// Ends a game started here outright. Wine's Windows processes are not children of the command that
     /// started them (init adopts them) but stay in its process group: the whole group goes.
     /// </summary>
