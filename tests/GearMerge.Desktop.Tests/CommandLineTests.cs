@@ -29,9 +29,9 @@ public class CommandLineTests
 
         Assert.Equal(new DesktopOptions
         {
-            DataDir = "/tmp/save here", Width = 720, Height = 1280, SizeAsked = true, Fps = 0,
+            DataDir = "/tmp/save here", Width = 720, Height = 1280, SizeAsked = true, Fps = 0, FpsGiven = true,
             Ads = SimulatedAdsMode.None, Headless = true, BotSeed = -7,
-            Seconds = 12.5f, BackgroundFps = 0, Help = true,
+            Seconds = 12.5f, BackgroundFps = 0, BackgroundFpsGiven = true, Help = true,
         }, options);
         // Only a window has a picture to write.
         Assert.Equal("out/shot.png", CommandLine.Parse(["--screenshot", "out/shot.png", "--frames", "5"]).Screenshot);
@@ -62,6 +62,68 @@ public class CommandLineTests
     {
         Assert.True(CommandLine.Parse(["--size", "540x960"]).SizeAsked);
         Assert.False(CommandLine.Parse(["--fps", "30"]).SizeAsked);
+    }
+
+    [Theory]
+    [InlineData("--data-dir:/tmp/gm --fps:30", "/tmp/gm", 30)]
+    [InlineData("--data-dir=/tmp/a=b --fps=-0", "/tmp/a=b", 0)]
+    [InlineData("--data-dir=C:\\Games\\gm --fps 30", "C:\\Games\\gm", 30)]
+    public void ValuesMayFollowAColonAndKeepWhatFollowsTheFirstSign(string commandLine, string dataDir, int fps)
+    {
+        var options = CommandLine.Parse(commandLine.Split(' '));
+
+        Assert.Equal((dataDir, fps), (options.DataDir, options.Fps));
+    }
+
+    [Theory]
+    [InlineData("-h", true, false)]
+    [InlineData("-?", true, false)]
+    [InlineData("/?", true, false)]
+    [InlineData("/h", true, false)]
+    [InlineData("--help", true, false)]
+    [InlineData("--version", false, true)]
+    [InlineData("--version --help", true, true)]
+    [InlineData("--export out.db --version", false, true)]
+    public void HelpHasItsShortAndWindowsSpellingsAndTheVersionHasItsFlag(string commandLine, bool help, bool version)
+    {
+        var options = CommandLine.Parse(commandLine.Split(' '));
+
+        Assert.Equal((help, version), (options.Help, options.Version));
+    }
+
+    [Fact]
+    public void TheUsageNamesEveryFlagAndTheVersionLineNamesTheBuildsVersion()
+    {
+        foreach (var flag in CommandLine.Flags)
+            Assert.Contains(flag.Name, CommandLine.Usage);
+        Assert.Contains("-h, -?, --help", CommandLine.Usage);
+        Assert.Equal("gearmerge " + GearMerge.Engine.Diagnostics.ProgramVersion.Full, CommandLine.VersionLine);
+    }
+
+    [Theory]
+    [InlineData("-x", "unexpected argument '-x'")]
+    [InlineData("--Size 540x960", "unknown flag '--Size'")]
+    [InlineData("--frob=3", "unknown flag '--frob'")]
+    [InlineData("@flags.txt", "unexpected argument '@flags.txt'")]
+    [InlineData("[diagram] --fps 30", "unexpected argument '[diagram]'")]
+    [InlineData("-- --fps 30", "unknown flag '--'")]
+    [InlineData("--headless yes", "unexpected argument 'yes'")]
+    [InlineData("--version=2", "--version takes no value")]
+    [InlineData("-h -?", "--help given twice")]
+    [InlineData("--fps:", "--fps needs a non-empty value")]
+    [InlineData("--headless --headless", "--headless given twice")]
+    [InlineData("--data-dir --wat", "--data-dir needs a value")]
+    // The first fault in the order the words were typed is the one told.
+    [InlineData("--fps x --frob", "--fps wants a whole number, not 'x'")]
+    [InlineData("--frob --fps x", "unknown flag '--frob'")]
+    [InlineData("--fps x --fps 30", "--fps wants a whole number, not 'x'")]
+    [InlineData("--fps 30 --fps x", "--fps given twice")]
+    public void WordsTheParserWouldTakeAsItsOwnAreRefusedInTheGamesWords(string commandLine, string expected)
+    {
+        var error = Assert.Throws<UsageException>(() => CommandLine.Parse(commandLine.Split(' ')));
+
+        Assert.Contains(expected, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
     }
 
     [Theory]

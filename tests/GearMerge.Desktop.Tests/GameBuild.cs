@@ -24,8 +24,14 @@ public sealed class GameBuild
 
     public static GameBuild Test { get; } = new("test build", ["dotnet", GameProcess.Executable]);
 
+    /// <summary>A program started by this command line: one from a player's unpacked download, say.</summary>
+    public static GameBuild Of(string name, IReadOnlyList<string> command) => new(name, command);
+
     /// <summary>This build on a system clock moved by <paramref name="offset"/> (faketime's form, "+1d"), the rest of the machine's clock as it is.</summary>
     public GameBuild UnderFaketime(string offset) => new($"{Name} under faketime {offset}", ["faketime", "-f", offset, .. Command]);
+
+    /// <summary>This build with the system clock started at <paramref name="start"/> ("2999-12-31 23:00:00"; years past 9999 too) and running on from there.</summary>
+    public GameBuild StartingAt(string start) => new($"{Name} from {start}", ["faketime", start, .. Command]);
 
     public static void SkipWithoutFaketime() => Skip.If(GameProcess.FindOnPath("faketime") is null, "faketime is needed to move the game's clock");
 

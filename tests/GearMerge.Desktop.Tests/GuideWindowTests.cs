@@ -47,9 +47,9 @@ public sealed class GuideWindowTests
             AssertVeiled(shots[spot], closed, Pixel(p.Upgrade));
             AssertVeiled(shots[spot], closed, Pixel(p.SeatOne));
         }
-        // The spot on the first work seat: as bright as that seat inside the wide hole of the step after.
-        AssertClear(shots["step3"], shots["step4"], Pixel(p.SeatZero));
-        AssertClear(shots["step5"], closed, Pixel(p.SeatZero));
+        // The spot on the first work seat, where the hand points: as bright as that seat inside the wide hole of the step after.
+        AssertClear(shots["step3"], shots["step4"], Pixel(p.SpotAboveHand));
+        AssertClear(shots["step5"], closed, Pixel(p.SpotAboveHand));
 
         using (var save = SqliteKeyValueStore.Open(Path.Combine(data.Path, DataFolder.SaveFileName)))
             Assert.Equal(1, save.GetInt(GuildMgr.IsNotFirstKey, 0));

@@ -53,7 +53,7 @@ public sealed class GuideXEventTests
         }
         foreach (var spot in new[] { step3, step5 })
             AssertVeiled(spot, closed, Pixel(at.SeatOne));
-        AssertClear(step5, closed, Pixel(at.SeatZero));
+        AssertClear(step5, closed, Pixel(at.SpotAboveHand));
         using var save = SqliteKeyValueStore.Open(Path.Combine(game.DataDir, DataFolder.SaveFileName));
         Assert.Equal(1, save.GetInt(GuildMgr.IsNotFirstKey, 0));
     }
@@ -85,13 +85,52 @@ public sealed class GuideXEventTests
         AssertClear(step2, closed, Pixel(at.SeatOne));
     }
 
+    [SkippableFact]
+    public void With_no_advert_a_first_gear_dropped_without_power_gets_the_hint_and_a_drag_through_its_hand_ends_it()
+    {
+        using var game = NewPlayer(540, 960, out var at, adsReady: false);
+        var x = game.X;
+
+        Thread.Sleep(600);
+        x.Click(at.Buy, heldMilliseconds: 0);
+        Thread.Sleep(400);
+        x.Drag(at.PrepareSeat, at.SeatFive, moves: 10);
+        Thread.Sleep(2500);
+        var stuck = x.Picture();
+        // The hand lies on the gear it points from: the press goes through it to the gear.
+        x.Drag(at.SeatFive, at.SeatZero, moves: 10);
+        Thread.Sleep(600);
+        var powered = x.Picture();
+        Assert.Equal(0, x.Quit());
+
+        Assert.True(HintLinePixels(stuck, at) > 150, "no hint line under the preparation seats");
+        Assert.Equal(0, HintLinePixels(powered, at));
+        Assert.Equal([[0]], RealHand.SavedGearSeats(game.DataDir));
+        Assert.True(RealHand.SavedGold(game.DataDir) > 0, "the gear on the first work seat earned nothing");
+    }
+
+    /// <summary>Pixels of the power hint's yellow in the band of its line.</summary>
+    private static int HintLinePixels(PngImage picture, GuidePlaces at)
+    {
+        var (_, middle) = Pixel(at.HintLine);
+        var count = 0;
+        for (var y = middle - 15; y <= middle + 15; y++)
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var p = picture[x, y];
+                if (Math.Abs(p.R - 255) + Math.Abs(p.G - 216) + Math.Abs(p.B - 106) < 60)
+                    count++;
+            }
+        return count;
+    }
+
     /// <summary>A new player's game in a window of its own on a virtual screen, and the places to reach for in it.</summary>
-    private static RealGame NewPlayer(int width, int height, out GuidePlaces at)
+    private static RealGame NewPlayer(int width, int height, out GuidePlaces at, bool adsReady = true)
     {
         GameProcess.SkipWithoutScreen();
         XSession.SkipWithoutTools();
         at = GuidePlaces.For(width, height);
-        return new RealGame(guideDone: false, backgroundFps: 0, width: width, height: height);
+        return new RealGame(guideDone: false, backgroundFps: 0, width: width, height: height, adsReady: adsReady);
     }
 
     private static void Shot(XSession x)

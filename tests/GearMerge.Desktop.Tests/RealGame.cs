@@ -16,9 +16,10 @@ public sealed class RealGame : IDisposable
     /// <param name="pictureAtQuit">A file in the data folder that the game pictures its last frame into when it quits.</param>
     /// <param name="wine">Plays the Windows program under this session, on its screen, in place of <paramref name="build"/>.</param>
     /// <param name="windowManager">Runs a window manager on the screen, for minimising and the like (not with <paramref name="wine"/>).</param>
+    /// <param name="adsReady">False starts the game with no advert ever ready.</param>
     public RealGame(Action<string>? save = null, int backgroundFps = 10, int fps = 60, GameBuild? build = null,
                     int width = RealHand.Width, int height = RealHand.Height, bool guideDone = true, string? pictureAtQuit = null,
-                    WineSession? wine = null, bool windowManager = false)
+                    WineSession? wine = null, bool windowManager = false, bool adsReady = true)
     {
         _data = GameProcess.NewDataFolder(guideDone);
         save?.Invoke(_data.Path);
@@ -28,6 +29,8 @@ public sealed class RealGame : IDisposable
         var args = RealHand.Args(path(_data.Path), backgroundFps, fps, width, height).ToList();
         if (PictureAtQuit is not null)
             args.AddRange(["--screenshot", path(PictureAtQuit)]);
+        if (!adsReady)
+            args.AddRange(["--ads", "none"]);
         _wine = wine;
         if (wine is null)
         {

@@ -51,6 +51,9 @@ public static class RealHand
 
     public static Vector2 AdClose => Viewport.FromArea(AdOverlay.CloseButtonCentre(Viewport.Width, Viewport.Height));
 
+    /// <summary>A point found in a fresh game of the real window's size, after whatever <paramref name="screen"/> opens in it.</summary>
+    public static Vector2 Measure(Func<HeadlessGame, Vector2> screen) => Measure(Viewport, screen);
+
     private static Vector2 Measure(GameViewport viewport, Func<HeadlessGame, Vector2> screen)
     {
         using var game = HeadlessGame.Start(new HeadlessOptions(viewport.Width, viewport.Height));

@@ -13,6 +13,7 @@ public sealed class XSession : IDisposable
 {
     private readonly Process _server;
     private readonly System.Text.StringBuilder _output = new();
+    private readonly System.Text.StringBuilder _errors = new();
     private Process? _game;
     private Action<Process>? _endGame;
     private Process? _windowManager;
@@ -166,10 +167,12 @@ public sealed class XSession : IDisposable
         start.Environment["DISPLAY"] = Display;
         start.Environment.Remove("WAYLAND_DISPLAY");
         _output.Clear();
+        _errors.Clear();
         _endGame = end;
         _game = Process.Start(start)!;
         _game.OutputDataReceived += Keep;
         _game.ErrorDataReceived += Keep;
+        _game.ErrorDataReceived += KeepError;
         _game.BeginOutputReadLine();
         _game.BeginErrorReadLine();
         Window = WindowOf(_game);
@@ -193,6 +196,14 @@ public sealed class XSession : IDisposable
             return;
         lock (_output)
             _output.AppendLine(line.Data);
+    }
+
+    private void KeepError(object sender, DataReceivedEventArgs line)
+    {
+        if (line.Data is null)
+            return;
+        lock (_output)
+            _errors.AppendLine(line.Data);
     }
 
     /// <summary>The game's window, once it shows; a game that ends first fails the wait with what it said.</summary>
@@ -338,6 +349,32 @@ public sealed class XSession : IDisposable
         if (!_game.WaitForExit(20_000))
             throw new TimeoutException("the game did not close on Esc");
         return _game.ExitCode;
+    }
+
+    /// <summary>The game's process id.</summary>
+    public int GameId => _game!.Id;
+
+    /// <summary>Sends the game a signal by its name ("TERM", "INT", "HUP"), as a terminal or a service manager does.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill", ["-" + name, _game!.Id.ToString(CultureInfo.InvariantCulture)]))!;
+        kill.WaitForExit(5000);
+    }
+
+    /// <summary>Destroys the game's window from outside, as another program may, with no close asked of the game.</summary>
+    public void DestroyWindow() => Run("windowclose", Window);
+
+    /// <summary>Ends the X server under the game, as a server shut down or a remote session's end does; it takes its lock file with it.</summary>
+    public void StopServer() => Stop(_server);
+
+    /// <summary>Waits for the game to end and returns its exit code and what it wrote on standard error.</summary>
+    public (int ExitCode, string Stderr) WaitForEnd(int milliseconds)
+    {
+        if (!_game!.WaitForExit(milliseconds))
+            throw new TimeoutException("the game did not end:\n" + GameOutput);
+        _game.WaitForExit();
+        lock (_output)
+            return (_game.ExitCode, _errors.ToString());
     }
 
     /// <summary>Ends a game still running outright, so that the screen can take the next one.</summary>

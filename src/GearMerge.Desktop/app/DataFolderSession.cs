@@ -54,9 +54,17 @@ public sealed class DataFolderSession : IDisposable
         var folderLock = DataFolderLock.Acquire(folder);
         var logFile = FileLogSink.TryOpen(Path.Combine(folder, DataFolder.LogFileName));
         if (logFile is not null)
+        {
+            // Each session's lines begin with the version that wrote them, whatever else was logged before the file opened.
+            logFile.Write(new LogLine(LogLevel.Info, StartLine(folder)));
             Log.AddSink(logFile);
+        }
         return new DataFolderSession(folder, folderLock, logFile);
     }
+
+    /// <summary>The first line a session writes into the folder's log.</summary>
+    public static string StartLine(string folder) =>
+        $"Gear Merge {ProgramVersion.Full} starts on the data folder {folder} (process {System.Environment.ProcessId})";
 
     /// <summary>Closes the log and lets the folder go.</summary>
     public void Dispose()

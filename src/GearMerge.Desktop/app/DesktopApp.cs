@@ -1,5 +1,6 @@
 using System.Numerics;
 using GearMerge.Ads;
+using GearMerge.Desktop.Audio;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
 using GearMerge.Desktop.Input;
@@ -9,6 +10,7 @@ using GearMerge.Desktop.Windowing;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
+using GearMerge.Engine.Timing;
 using GearMerge.Engine.UI;
 using GearMerge.Gears;
 using GearMerge.Hosting;
@@ -21,7 +23,8 @@ public static unsafe class DesktopApp
 {
     public const string Title = "Gear Merge";
 
-    public static int Run(DesktopOptions options, DesktopPlatform platform)
+    /// <param name="ending">Asked from outside to end, the window ends after the frame it is in, as at a close.</param>
+    public static int Run(DesktopOptions options, DesktopPlatform platform, EndRequest ending)
     {
         var started = System.Diagnostics.Stopwatch.StartNew();
         var screenshot = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot);
@@ -30,20 +33,26 @@ public static unsafe class DesktopApp
         try
         {
             using var session = DataFolderSession.Open(options.DataDir);
+            // Asked before the window opens, for the one line and nothing else: the save is opened while the window opens.
+            SaveSchema.RefuseNewer(session.SavePath);
             var dataDir = session.Folder;
             // Raylib's own F12 capture writes into the working directory: make that the data folder.
             System.Environment.CurrentDirectory = dataDir;
             var ads = new SimulatedAds(options.Ads);
             using var analytics = session.NewAnalytics();
-            // The save, the game's first frame and the typeface need no window: they are made on workers while
-            // the window opens. The game starts at the size asked for; each frame passes it the window's own.
+            using var sounds = new DesktopSounds(session.Settings, platform.SoundMessages);
+            // The save, the game's first frame, the typeface and the sound effects' waves need no window: they are
+            // made on workers while the window opens. The game starts at the size asked for; each frame passes it the window's own.
             // Threads of their own that end with their work, rather than pool threads that stay for the whole run.
-            var starting = Task.Factory.StartNew(() => StartGame(session, options, ads, analytics), TaskCreationOptions.LongRunning);
+            var starting = Task.Factory.StartNew(() => StartGame(session, options, ads, analytics, sounds), TaskCreationOptions.LongRunning);
             var font = Task.Factory.StartNew(FontAtlas.Load, TaskCreationOptions.LongRunning);
+            // The game begun by a start over, which takes the place of the first.
+            GameHost? startedOver = null;
             try
             {
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.SetTraceLogLevel(RaylibTrace.WindowLevel);
                 var window = GameWindow.Open(options, session.Settings, platform.WindowDesktop, Title);
+                platform.WatchWindow(ending);
                 Raylib.SetWindowMinSize(120, 200);
                 // Esc is the back key: it closes what is open first (BackKey), and quits only from the main screen.
                 Raylib.SetExitKey(KeyboardKey.Null);
@@ -54,19 +63,35 @@ public static unsafe class DesktopApp
                 if (start.Failure is { } failure)
                 {
                     StartupFailureLine.Write(failure, start.Store.Path, session.LogPath, console);
-                    StartupFailureScreen.Show(platform.NewFrameClock(), renderer.Text, failure.Message, start.Store.Path, options.Fps, options.Frames, screenshot, SaveScreenshot);
+                    StartupFailureScreen.Show(platform.NewFrameClock(), renderer.Text, failure.Message, start.Store.Path, options.Fps, options.Frames, screenshot, SaveScreenshot,
+                                              () => ending.Asked is not null);
                     return 1;
                 }
                 console.Release();
-                var commits = start.Host!.Commits;
-                Play(options, platform, window, start.Host, renderer, ads, dataDir, screenshot, started);
+                var game = new PlayedGame(start.Host!, start.Store, session);
+                game.StartedOver += host => startedOver = host;
+                // The display gone in the middle of a call, or the session ending, closes the save where the system says so.
+                ending.CloseNowWith(() =>
+                {
+                    var pending = game.Host.Commits;
+                    game.Host.Dispose();
+                    var code = UnsavedProgress.Report(start.Store, pending);
+                    start.Store.Dispose();
+                    session.Dispose();
+                    return code;
+                });
+                Play(options, platform, window, game, renderer, ads, sounds, dataDir, screenshot, started, ending);
                 window.Close();
-                start.Host.Dispose();
+                ending.CloseNowWith(null);
+                var commits = game.Host.Commits;
+                game.Host.Dispose();
                 return UnsavedProgress.Report(start.Store, commits);
             }
             finally
             {
+                ending.CloseNowWith(null);
                 // However the window side ended, the game's start is waited for, so the save is closed whole.
+                startedOver?.Dispose();
                 if (Finished(starting) is { } start)
                 {
                     start.Host?.Dispose();
@@ -84,9 +109,11 @@ public static unsafe class DesktopApp
     }
 
     /// <summary>The window's loop: input, a game frame and a drawn frame, until closed or out of frames.</summary>
-    private static void Play(DesktopOptions options, DesktopPlatform platform, GameWindow window, GameHost host, SceneRenderer renderer, SimulatedAds ads, string dataDir,
-                             string? screenshot, System.Diagnostics.Stopwatch started)
+    private static void Play(DesktopOptions options, DesktopPlatform platform, GameWindow window, PlayedGame game, SceneRenderer renderer,
+                             SimulatedAds ads, DesktopSounds sounds, string dataDir, string? screenshot, System.Diagnostics.Stopwatch started,
+                             EndRequest ending)
     {
+        var host = game.Host;
         var viewport = GameViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         using var target = new ViewportTarget();
         var overlay = new AdOverlay(ads);
@@ -96,7 +123,11 @@ public static unsafe class DesktopApp
         var bot = options.BotSeed is { } seed ? new Bot(seed, points) : null;
         var mouse = new WindowMouseTarget(host.World, points, pointer, overlay, () => viewport);
         var script = bot is null ? ScriptedPlay.FromEnvironment(mouse, mouse.AdCloseButton) : null;
-        renderer.Overlay3D = static () => DropPreviewPainter.Draw(DropPreview.Find());
+        renderer.Overlay3D = static () =>
+        {
+            FootprintShadePainter.Draw();
+            DropPreviewPainter.Draw(DropPreview.Find());
+        };
         // The real mouse is read only when no scripted hand plays in its place.
         using var mouseButtons = bot is null && script is null ? WindowMouse.Open(platform) : null;
         // The scene, the save warning and the ad overlay above them, in the game's area of the window for this frame.
@@ -116,7 +147,7 @@ public static unsafe class DesktopApp
         var loop = System.Diagnostics.Stopwatch.StartNew();
         var frameTimes = new FrameTimes();
         var frameBegan = 0L;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && ending.Asked is null)
         {
             // From the second frame on: the first carries the start-up.
             var began = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -129,7 +160,7 @@ public static unsafe class DesktopApp
             world.Screen.Width = viewport.Width;
             world.Screen.Height = viewport.Height;
             world.Screen.Focused = foreground;
-            var cap = FrameTiming.TargetFps(foreground, options.Fps, options.BackgroundFps);
+            var cap = FrameCaps.Of(options, game.Settings.Current.FrameCap).For(foreground);
 
             keys.Read();
             window.Frame(keys);
@@ -142,6 +173,8 @@ public static unsafe class DesktopApp
             else
                 pointer.Feed(world.Service<EventSystem>(), overlay, mouseButtons!, viewport, waited);
             host.Frame(frames == 0 ? 0f : FrameTiming.GameDelta(Raylib.GetFrameTime()));
+            if (host.StartOver.Asked)
+                host = game.StartOver(viewport.Width, viewport.Height);
             if (frames == 0 && host.Store is SqliteKeyValueStore opened)
                 HostTips.SaveOpened(opened);
 
@@ -159,7 +192,7 @@ public static unsafe class DesktopApp
                 SaveScreenshot(Path.Combine(dataDir, ScreenshotKeeper.TappedFileName));
             Raylib.EndDrawing();
             if (captured)
-                foreach (var kept in ScreenshotKeeper.KeepAll(dataDir, DateTime.UtcNow))
+                foreach (var kept in ScreenshotKeeper.KeepAll(dataDir, CalendarTime.UtcNow))
                 {
                     Log.Info("Screenshot saved to " + kept);
                     HostTips.ScreenshotSaved(kept);
@@ -168,7 +201,14 @@ public static unsafe class DesktopApp
             {
                 var sinceProcessStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                 Log.Info($"First frame drawn {started.Elapsed.TotalMilliseconds:0} ms after start ({sinceProcessStart.TotalMilliseconds:0} ms after the process started)");
+                // Once the window shows, so that it shows no later for the audio device; in the one frame the loop's figures leave out.
+                sounds.OpenIfWanted();
                 loop.Restart();
+            }
+            else
+            {
+                // A player who turns sound on in play hears it from then on.
+                sounds.OpenIfWanted();
             }
             if (last)
                 break;
@@ -191,14 +231,14 @@ public static unsafe class DesktopApp
     private sealed record GameStart(SqliteKeyValueStore Store, GameHost? Host, StartupFailedException? Failure);
 
     /// <summary>Opens the save and runs the game's first frame, in which its whole start-up happens.</summary>
-    private static GameStart StartGame(DataFolderSession session, DesktopOptions options, SimulatedAds ads, LocalAnalytics analytics)
+    private static GameStart StartGame(DataFolderSession session, DesktopOptions options, SimulatedAds ads, LocalAnalytics analytics, DesktopSounds sounds)
     {
         var store = session.OpenStore();
         try
         {
             var viewport = GameViewport.Fit(options.Width, options.Height);
             var game = new GameHostOptions(viewport.Width, viewport.Height, store, ads, analytics, new CountingRatingService(), TimeProvider.System,
-                                        session.Settings);
+                                        session.Settings, sounds, BacksUpOnStartOver: true);
             return new GameStart(store, GameHost.Start(game), null);
         }
         catch (StartupFailedException failure)

@@ -1,6 +1,7 @@
 using GearMerge.Ads;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
+using GearMerge.Desktop.Platform;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
@@ -16,7 +17,8 @@ public static class HeadlessRun
 {
     public const float FrameSeconds = 1f / 60f;
 
-    public static int Run(DesktopOptions options)
+    /// <param name="ending">Asked from outside to end, the run stops after the frame it is in and closes as at its last frame.</param>
+    public static int Run(DesktopOptions options, EndRequest? ending = null)
     {
         var console = new HeldLogSink(new ConsoleLogSink(LogLevel.Error));
         Log.AddSink(console);
@@ -50,7 +52,7 @@ public static class HeadlessRun
             {
                 commits = World.Current!.Service<StoreCommitSystem>().Retry;
                 var frames = options.Frames ?? FramesOf(options.Seconds);
-                Console.WriteLine(PlayFrames(game, options.BotSeed, frames));
+                Console.WriteLine(PlayFrames(game, options.BotSeed, frames, ending));
             }
             return store is null ? 0 : UnsavedProgress.Report(store, commits);
         }
@@ -72,14 +74,14 @@ public static class HeadlessRun
     public static string Play(HeadlessGame game, int? botSeed, float seconds) => PlayFrames(game, botSeed, FramesOf(seconds));
 
     /// <summary>As <see cref="Play(HeadlessGame, int?, float)"/>, for a number of frames.</summary>
-    public static string PlayFrames(HeadlessGame game, int? botSeed, int frames)
+    public static string PlayFrames(HeadlessGame game, int? botSeed, int frames, EndRequest? ending = null)
     {
         // A game's world is the current one from its start on.
         var world = World.Current ?? throw new InvalidOperationException("The game has no world");
         var bot = botSeed is { } seed ? new Bot(seed, new WorldBotTarget(world)) : null;
         var clock = world.Clock;
         var (startFrame, startTime) = (clock.FrameCount, clock.Time);
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && ending?.Asked is null; i++)
         {
             bot?.BeforeFrame();
             game.Frame(FrameSeconds);

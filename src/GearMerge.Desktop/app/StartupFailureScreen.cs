@@ -11,7 +11,8 @@ namespace GearMerge.Desktop.App;
 /// </summary>
 public static class StartupFailureScreen
 {
-    public static void Show(IFrameClock clock, TextPainter text, string reason, string savePath, int fps, int? frameLimit, string? screenshot, Action<string> saveScreenshot)
+    public static void Show(IFrameClock clock, TextPainter text, string reason, string savePath, int fps, int? frameLimit, string? screenshot, Action<string> saveScreenshot,
+                            Func<bool> endAsked)
     {
         var lines = new List<string> { "Gear Merge could not start", "" };
         lines.AddRange(Wrap(reason, 34));
@@ -20,7 +21,7 @@ public static class StartupFailureScreen
         lines.AddRange(Wrap(savePath, 34));
         var frames = 0;
         var pacer = new FramePacer(clock);
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !endAsked())
         {
             Raylib.BeginDrawing();
             Draw(text, lines, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

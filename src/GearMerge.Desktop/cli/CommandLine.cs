@@ -1,10 +1,11 @@
 using System.Globalization;
 using GearMerge.Ads;
+using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Platform;
 
 namespace GearMerge.Desktop.Cli;
 
-/// <summary>Reads the flags of the gearmerge executable. Each flag takes its value as the next word or after "=".</summary>
+/// <summary>Reads the flags of the gearmerge executable. Each flag takes its value as the next word, or after "=" or ":".</summary>
 public static class CommandLine
 {
     public const int ExitUsage = 2;
@@ -34,11 +35,14 @@ public static class CommandLine
           --install-desktop-entry
                                  Linux: put a launcher for this program (a .desktop file) and its icon
                                  into the desktop's menus for this user, say where, and quit
-          --help                 this text
+          -h, -?, --help         this text
+          --version              the version of the game
+        A flag's value may also follow it after "=" or ":", as in --size=720x1280.
         --export and --import take only --data-dir beside them, and refuse while a game plays on the folder.
         F11 or Alt+Enter fills the screen with the game, and back; the window opens where it was closed.
         The save is backed up into backups/ in the data folder once a day of play (the last 7 are kept);
-        a save that cannot be read is kept as save.db.damaged-<time> and the newest sound backup takes its place.
+        a save that cannot be read is kept as save.db.damaged-<time> and the newest sound backup takes its place;
+        a save written by a later version of the game is refused and left as it is.
         Esc closes the window; F12 saves a screenshot into the data folder.
         While the game is closed its Offline upgrade earns level x 1000 gold an hour away, for at most 8 hours
         by the system clock (window and --headless alike), paid at the next start in the "Welcome back" window.
@@ -49,61 +53,36 @@ public static class CommandLine
     /// <summary>The longest headless run: its frames are counted in 32 bits.</summary>
     public const double MaxSeconds = int.MaxValue / 60;
 
+    /// <summary>
+    /// Every flag, in the order of the usage text. A new flag is one line here, one in <see cref="DesktopOptions"/> and
+    /// its lines in the usage.
+    /// </summary>
+    public static IReadOnlyList<CommandLineFlag> Flags { get; } =
+    [
+        CommandLineFlag.Value("--data-dir", (options, value) => options with { DataDir = NonEmpty("--data-dir", value) }),
+        CommandLineFlag.Value("--size", ParseSize),
+        CommandLineFlag.Value("--fps", (options, value) => options with { Fps = Int("--fps", value, min: 0), FpsGiven = true }),
+        CommandLineFlag.Value("--frames", (options, value) => options with { Frames = Int("--frames", value, min: 1) }),
+        CommandLineFlag.Value("--screenshot", (options, value) => options with { Screenshot = NonEmpty("--screenshot", value) }),
+        CommandLineFlag.Value("--ads", (options, value) => options with { Ads = ParseAds(value) }),
+        CommandLineFlag.Switch("--headless", options => options with { Headless = true }),
+        CommandLineFlag.Value("--bot", (options, value) => options with { BotSeed = Int("--bot", value, min: int.MinValue) }),
+        CommandLineFlag.Value("--seconds", (options, value) => options with { Seconds = Seconds(value) }),
+        CommandLineFlag.Value("--background-fps", (options, value) => options with { BackgroundFps = Int("--background-fps", value, min: 0), BackgroundFpsGiven = true }),
+        CommandLineFlag.Value("--export", (options, value) => options with { Export = NonEmpty("--export", value) }),
+        CommandLineFlag.Value("--import", (options, value) => options with { Import = NonEmpty("--import", value) }),
+        CommandLineFlag.Switch(InstallFlag, options => options with { InstallDesktopEntry = true }),
+        // The spellings of help that Windows programs answer to, besides the usual ones.
+        CommandLineFlag.Switch("--help", options => options with { Help = true }, "-h", "-?", "/h", "/?"),
+        CommandLineFlag.Switch("--version", options => options with { Version = true }),
+    ];
+
+    private static readonly FlagReader Reader = new(Flags);
+
+    /// <exception cref="UsageException">The command line cannot be run; the message is its one line.</exception>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new DesktopOptions();
-        var seen = new HashSet<string>();
-        for (var i = 0; i < args.Count; i++)
-        {
-            var word = args[i];
-            if (!word.StartsWith("--", StringComparison.Ordinal))
-                throw new UsageException($"unexpected argument '{word}' (try --help)");
-            string flag = word;
-            string? inlineValue = null;
-            var equals = word.IndexOf('=');
-            if (equals > 0)
-            {
-                flag = word[..equals];
-                inlineValue = word[(equals + 1)..];
-            }
-            if (!seen.Add(flag))
-                throw new UsageException($"{flag} given twice");
-
-            string Value()
-            {
-                if (inlineValue is not null)
-                    return inlineValue;
-                // "--data-dir --headless" lost its value: the next flag is not a folder name.
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new UsageException($"{flag} needs a value (try --help)");
-                return args[++i];
-            }
-
-            void NoValue()
-            {
-                if (inlineValue is not null)
-                    throw new UsageException($"{flag} takes no value");
-            }
-
-            options = flag switch
-            {
-                "--data-dir" => options with { DataDir = NonEmpty(flag, Value()) },
-                "--size" => ParseSize(options, Value()),
-                "--fps" => options with { Fps = Int(flag, Value(), min: 0) },
-                "--frames" => options with { Frames = Int(flag, Value(), min: 1) },
-                "--screenshot" => options with { Screenshot = NonEmpty(flag, Value()) },
-                "--ads" => options with { Ads = ParseAds(Value()) },
-                "--headless" => NoValueThen(NoValue, options with { Headless = true }),
-                "--bot" => options with { BotSeed = Int(flag, Value(), min: int.MinValue) },
-                "--seconds" => options with { Seconds = Seconds(Value()) },
-                "--background-fps" => options with { BackgroundFps = Int(flag, Value(), min: 0) },
-                "--help" => NoValueThen(NoValue, options with { Help = true }),
-                "--export" => options with { Export = NonEmpty(flag, Value()) },
-                "--import" => options with { Import = NonEmpty(flag, Value()) },
-                "--install-desktop-entry" => NoValueThen(NoValue, options with { InstallDesktopEntry = true }),
-                _ => throw new UsageException($"unknown flag '{flag}' (try --help)"),
-            };
-        }
+        var (options, seen) = Reader.Read(args);
         CheckTransfer(seen);
         if (seen.Contains(InstallFlag) && seen.FirstOrDefault(flag => flag is not InstallFlag and not "--help") is { } beside)
             throw new UsageException($"{InstallFlag} is a run of its own: it takes no {beside}");
@@ -114,25 +93,22 @@ public static class CommandLine
         return options;
     }
 
+    /// <summary>The line --version prints.</summary>
+    public static string VersionLine => "gearmerge " + ProgramVersion.Full;
+
     /// <summary>An export or import is all a run does: flags that shape play would be silently ignored.</summary>
     private static void CheckTransfer(HashSet<string> seen)
     {
         var transfer = TransferFlags.Where(seen.Contains).ToList();
         if (transfer.Count == 2)
             throw new UsageException("--export and --import are two runs: give one of them");
-        if (transfer.Count == 1 && seen.FirstOrDefault(flag => flag is not "--data-dir" and not "--help" && !TransferFlags.Contains(flag)) is { } other)
+        if (transfer.Count == 1 && seen.FirstOrDefault(flag => flag is not "--data-dir" and not "--help" and not "--version" && !TransferFlags.Contains(flag)) is { } other)
             throw new UsageException($"{transfer[0]} takes only --data-dir beside it, not {other}");
     }
 
     private static readonly string[] TransferFlags = ["--export", "--import"];
 
     private const string InstallFlag = "--install-desktop-entry";
-
-    private static DesktopOptions NoValueThen(Action check, DesktopOptions options)
-    {
-        check();
-        return options;
-    }
 
     private static string NonEmpty(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{flag} needs a non-empty value") : value;

@@ -20,6 +20,9 @@ public sealed record DesktopOptions
     /// <summary>Frame-rate cap; 0 means none.</summary>
     public int Fps { get; init; } = 60;
 
+    /// <summary>True when --fps was given: it then holds for the run, whatever frame cap the player chose.</summary>
+    public bool FpsGiven { get; init; }
+
     /// <summary>Quit by itself after this many frames; null runs until closed.</summary>
     public int? Frames { get; init; }
 
@@ -37,7 +40,13 @@ public sealed record DesktopOptions
     /// <summary>Frame-rate cap while the window is unfocused or minimised; 0 keeps <see cref="Fps"/>.</summary>
     public int BackgroundFps { get; init; } = 10;
 
+    /// <summary>True when --background-fps was given: it then holds for the run, whatever frame cap the player chose.</summary>
+    public bool BackgroundFpsGiven { get; init; }
+
     public bool Help { get; init; }
+
+    /// <summary>Print the version and quit.</summary>
+    public bool Version { get; init; }
 
     /// <summary>Write a consistent copy of the save to this file, instead of playing.</summary>
     public string? Export { get; init; }

@@ -19,20 +19,24 @@ public sealed class DesktopPlatform
 {
     private readonly Func<IFrameSleep> _newSleep;
     private readonly OrderedPointerOpener _openPointer;
+    private readonly Action<EndRequest> _watchWindow;
 
     /// <summary>Opens the ordered pointer events of the open window; null, with the reason, where there are none.</summary>
     public delegate IOrderedPointer? OrderedPointerOpener(out string? failure);
 
     private DesktopPlatform(HostSystem system, IDisplayCheck display, IHeapTuning heap, ITerminalOutput terminal,
-                            Func<IFrameSleep> newSleep, OrderedPointerOpener openPointer, IWindowDesktop windowDesktop)
+                            ISoundSystemMessages soundMessages, Func<IFrameSleep> newSleep, OrderedPointerOpener openPointer,
+                            Action<EndRequest> watchWindow, IWindowDesktop windowDesktop)
     {
         System = system;
         Display = display;
         WindowDesktop = windowDesktop;
         Heap = heap;
         Terminal = terminal;
+        SoundMessages = soundMessages;
         _newSleep = newSleep;
         _openPointer = openPointer;
+        _watchWindow = watchWindow;
     }
 
     /// <summary>The parts for the system this program runs on.</summary>
@@ -46,18 +50,20 @@ public sealed class DesktopPlatform
 
     public ITerminalOutput Terminal { get; }
 
+    public ISoundSystemMessages SoundMessages { get; }
+
     public IWindowDesktop WindowDesktop { get; }
 
     public static DesktopPlatform For(HostSystem system) => system switch
     {
-        HostSystem.Linux => new(system, new X11DisplayCheck(), new GlibcHeap(), new InheritedTerminalOutput(),
-            static () => new LinuxFrameSleep(), OpenX11Pointer, new X11WindowDesktop()),
-        HostSystem.Bsd => new(system, new X11DisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(),
-            static () => new UnixFrameSleep(), OpenX11Pointer, new X11WindowDesktop()),
-        HostSystem.Windows => new(system, new NoDisplayCheck(), new NoHeapTuning(), new ParentConsoleOutput(),
-            static () => new WindowsFrameSleep(), HookGameWindow, new NoWindowDesktop(sizesInPixels: true)),
-        HostSystem.MacOS => new(system, new NoDisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(),
-            static () => new MacFrameSleep(), NoOrderedPointerOnMacOS, new NoWindowDesktop(sizesInPixels: false)),
+        HostSystem.Linux => new(system, new X11DisplayCheck(), new GlibcHeap(), new InheritedTerminalOutput(), new AlsaMessages(),
+            static () => new LinuxFrameSleep(), OpenX11Pointer, X11ConnectionLoss.Watch, new X11WindowDesktop()),
+        HostSystem.Bsd => new(system, new X11DisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(), new NoSoundSystemMessages(),
+            static () => new UnixFrameSleep(), OpenX11Pointer, X11ConnectionLoss.Watch, new X11WindowDesktop()),
+        HostSystem.Windows => new(system, new NoDisplayCheck(), new NoHeapTuning(), new ParentConsoleOutput(), new NoSoundSystemMessages(),
+            static () => new WindowsFrameSleep(), HookGameWindow, HookSessionEnd, new NoWindowDesktop(sizesInPixels: true)),
+        HostSystem.MacOS => new(system, new NoDisplayCheck(), new NoHeapTuning(), new InheritedTerminalOutput(), new NoSoundSystemMessages(),
+            static () => new MacFrameSleep(), NoOrderedPointerOnMacOS, static _ => { }, new NoWindowDesktop(sizesInPixels: false)),
         _ => throw new ArgumentOutOfRangeException(nameof(system), system, "no platform parts for this system"),
     };
 
@@ -65,6 +71,12 @@ public sealed class DesktopPlatform
     public FrameClock NewFrameClock() => new(_newSleep());
 
     public IOrderedPointer? OpenOrderedPointer(out string? failure) => _openPointer(out failure);
+
+    /// <summary>
+    /// Hands the game's end to <paramref name="ending"/> when the system takes the open window or its display away,
+    /// or the user's session ends, rather than letting the process die with the save open. Call once the window is open.
+    /// </summary>
+    public void WatchWindow(EndRequest ending) => _watchWindow(ending);
 
     /// <summary>The window's own device events where it can have them, else the screen's raw button events.</summary>
     private static IOrderedPointer? OpenX11Pointer(out string? failure)
@@ -78,6 +90,12 @@ public sealed class DesktopPlatform
         var raw = X11RawButtons.TryOpen(out var noRaw);
         failure = raw is null ? $"no XInput2 raw button events either ({noRaw})" : null;
         return raw;
+    }
+
+    private static unsafe void HookSessionEnd(EndRequest ending)
+    {
+        if (!SessionEndHook.TryHook((nint)Raylib.GetWindowHandle(), ending))
+            Log.Info("The save is not closed at the end of the user's session: the window's procedure could not be hooked");
     }
 
     private static unsafe IOrderedPointer? HookGameWindow(out string? failure) =>

@@ -27,6 +27,9 @@ public static class SpritePainter
             case "upgrade":
                 UpgradeButton(rect, tint);
                 break;
+            case "settings":
+                SettingsIcon.Draw(rect, tint);
+                break;
             case "lock":
                 Lock(rect, tint);
                 break;
@@ -78,7 +81,7 @@ public static class SpritePainter
         return name;
     }
 
-    private static readonly string[] KnownKeys = { "coin", "ad", "arrow", "upgrade", "lock", "hand", "star", "round", "panel" };
+    private static readonly string[] KnownKeys = { "coin", "ad", "arrow", "upgrade", "settings", "lock", "hand", "star", "round", "panel" };
 
     private static Vector2 Centre(Rectangle r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
 

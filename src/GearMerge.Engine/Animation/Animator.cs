@@ -132,14 +132,12 @@ public sealed class Animator : Component
     private void Advance(float deltaTime)
     {
         var clip = _state!.Clip;
-        _time = Math.Max(0f, _time + deltaTime);
+        var time = _time + deltaTime;
+        // A step of no finite length (a speed of infinity or NaN) leaves no place in the clip to stand at.
+        _time = float.IsFinite(time) ? Math.Max(0f, time) : 0f;
         if (clip.Loop)
         {
-            while (_time >= clip.Length)
-            {
-                _time -= clip.Length;
-                _plays++;
-            }
+            Wrap(clip.Length);
             return;
         }
         if (_time < clip.Length || _state.NextState is null)
@@ -151,6 +149,20 @@ public sealed class Animator : Component
             Log.Warning("Animator.Play: State could not be found");
         else
             Enter(next, 0f);
+    }
+
+    /// <summary>
+    /// Brings a looping clip's time back into its length, counting the plays. A remainder rather than a subtraction
+    /// per play, so that a time many lengths ahead, or one so large that taking a length away leaves it as it was,
+    /// takes one step. For a time within two lengths both give the same float.
+    /// </summary>
+    private void Wrap(float length)
+    {
+        if (_time < length)
+            return;
+        var plays = Math.Floor((double)_time / length);
+        _plays = (int)Math.Min(int.MaxValue, _plays + plays);
+        _time %= length;
     }
 
     private bool ConsumeTrigger()

@@ -1,3 +1,4 @@
+using GearMerge.Engine.Timing;
 using System.Diagnostics;
 using System.Text;
 
@@ -79,5 +80,5 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     private void WriteLine(LogLevel level, string text) =>
-        _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {text}");
+        _writer.WriteLine($"{CalendarTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {text}");
 }

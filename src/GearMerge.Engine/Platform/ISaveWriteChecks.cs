@@ -13,4 +13,10 @@ public interface ISaveWriteChecks
 
     /// <summary>Null when the existing save file may be read and written; else why not, as a <see cref="SaveWriteException.Reason"/>.</summary>
     string? SaveFileProblem(string saveFile);
+
+    /// <summary>
+    /// The longest save file path SQLite opens here, in bytes of UTF-8 as it takes paths, with room left for the
+    /// journal it keeps beside the save; null where no limit short of the file system's own is known.
+    /// </summary>
+    int? LongestSavePath { get; }
 }

@@ -23,7 +23,12 @@ public static class DataFolderCheck
     internal static void Prepare(string folder, ISaveWriteChecks checks)
     {
         folder = Path.GetFullPath(folder);
-        if (TooLong(folder))
+        if (NameTooLong(folder))
+            throw new DataFolderException(folder, "its name is too long for the file system");
+        // Before anything is made: SQLite would only say the save may not be written, with the folders left behind.
+        if (TooLongForTheSave(folder, checks.LongestSavePath) is { } tooLong)
+            throw new DataFolderException(folder, tooLong);
+        if (Encoding.UTF8.GetByteCount(folder) > MaxPathBytes)
             throw new DataFolderException(folder, "its name is too long for the file system");
         CheckAncestors(folder);
         Create(folder);
@@ -35,9 +40,23 @@ public static class DataFolderCheck
         CheckFreeSpace(folder);
     }
 
-    private static bool TooLong(string folder) =>
-        Encoding.UTF8.GetByteCount(folder) > MaxPathBytes
-        || folder.Split(Path.DirectorySeparatorChar).Any(name => Encoding.UTF8.GetByteCount(name) > MaxNameBytes);
+    private static bool NameTooLong(string folder) =>
+        folder.Split(Path.DirectorySeparatorChar).Any(name => Encoding.UTF8.GetByteCount(name) > MaxNameBytes);
+
+    /// <summary>Why the save cannot be kept in a folder of this length, or null when it can.</summary>
+    internal static string? TooLongForTheSave(string folder, int? longestSavePath)
+    {
+        if (longestSavePath is not { } longest)
+            return null;
+        var length = Encoding.UTF8.GetByteCount(folder);
+        var longestFolder = longest - Encoding.UTF8.GetByteCount(Path.DirectorySeparatorChar + DataFolder.SaveFileName);
+        if (length <= longestFolder)
+            return null;
+        // SQLite counts bytes; for a name of plain letters that is its length as the player sees it.
+        var unit = length == folder.Length ? "characters" : "bytes";
+        return $"its path is too long for the save: {length.ToString(CultureInfo.InvariantCulture)} {unit}, " +
+               $"where the save can use at most {longestFolder.ToString(CultureInfo.InvariantCulture)}";
+    }
 
     private static void CheckAncestors(string folder)
     {

@@ -12,6 +12,12 @@ public interface IKeyValueStore
     /// <summary>The kind of value under the key, or null when the key is absent.</summary>
     StoredKind? KindOf(string key);
 
+    /// <summary>
+    /// True when the key's row was in the save but held what its kind cannot be read from (NULL, a text, a number
+    /// beyond the range), so that its value is a stand-in; false for an absent key and once the key is written again.
+    /// </summary>
+    bool IsUnreadable(string key) => false;
+
     int GetInt(string key, int defaultValue);
 
     float GetFloat(string key, float defaultValue);

@@ -15,6 +15,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public StoredKind? KindOf(string key) => _values.KindOf(key);
 
+    public bool IsUnreadable(string key) => _values.IsUnreadable(key);
+
     public int GetInt(string key, int defaultValue) => _values.GetInt(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue) => _values.GetFloat(key, defaultValue);

@@ -47,7 +47,7 @@ internal static class SaveFileReader
             switch (kind)
             {
                 case (long)StoredKind.Int:
-                    values[key] = StoredValue.Of(StoredInt.Read(reader.GetValue(2), key, path));
+                    values[key] = StoredInt.Read(reader.GetValue(2), key, path);
                     break;
                 case (long)StoredKind.Float:
                     values[key] = StoredValue.Of(reader.IsDBNull(2) ? float.NaN : (float)reader.GetDouble(2));

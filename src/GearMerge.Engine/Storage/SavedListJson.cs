@@ -57,6 +57,69 @@ public static class SavedListJson
         }
     }
 
+    /// <summary>
+    /// Reads the list element by element, keeping those of the list's kind (a text, or a whole number in range) and
+    /// adding the JSON of each other one to <paramref name="rejected"/>, so that one bad element costs only itself.
+    /// A bare array is read as the list. Throws <see cref="FormatException"/> when the text is not JSON of either shape.
+    /// </summary>
+    public static List<T> ReadValid<T>(string text, List<string> rejected)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            var array = root;
+            if (root.ValueKind == JsonValueKind.Object)
+            {
+                if (!root.TryGetProperty("target", out array) || array.ValueKind == JsonValueKind.Null)
+                    return new List<T>();
+            }
+            if (array.ValueKind != JsonValueKind.Array)
+                throw new FormatException($"a saved list is an array, not {array.ValueKind}");
+            var list = new List<T>();
+            foreach (var element in array.EnumerateArray())
+            {
+                if (TryRead<T>(element, out var item))
+                    list.Add(item);
+                else
+                    rejected.Add(element.GetRawText());
+            }
+            return list;
+        }
+        catch (JsonException exception)
+        {
+            throw new FormatException(exception.Message, exception);
+        }
+    }
+
+    private static bool TryRead<T>(JsonElement element, out T item)
+    {
+        item = default!;
+        if (typeof(T) == typeof(int))
+        {
+            if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out var number))
+                return false;
+            item = (T)(object)number;
+            return true;
+        }
+        if (typeof(T) == typeof(string))
+        {
+            if (element.ValueKind != JsonValueKind.String)
+                return false;
+            try
+            {
+                item = (T)(object)element.GetString()!;
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                // An escape that makes no text, such as half a surrogate pair.
+                return false;
+            }
+        }
+        throw Unsupported<T>();
+    }
+
     private static NotSupportedException Unsupported<T>() =>
         new($"a saved list holds numbers or texts, not {typeof(T).Name}");
 

@@ -4,6 +4,7 @@ using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Platform;
 using GearMerge.Engine.Storage.Backups;
 using GearMerge.Engine.Storage.Writer;
+using GearMerge.Engine.Timing;
 using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Engine.Storage;
@@ -55,12 +56,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public bool HasPendingChanges => _batchOut || _deleteAllPending || _changedKeys.Count > 0;
 
     /// <summary>
-    /// Opens the save at <paramref name="path"/>, creating its folder, the file and the table as needed.
+    /// Opens the save at <paramref name="path"/>, creating its folder, the file and the table as needed, and numbering
+    /// it with this game's <see cref="SaveSchema"/> (an older save migrated first). A save of a later layout is refused.
     /// A file that SQLite cannot read as a sound database is moved aside (never deleted) and the newest sound one of
     /// <paramref name="backups"/> is put in its place, or, with none, an empty store starts, so a damaged save never
     /// keeps the game from starting. With backups, one is taken at open and while playing whenever a day has passed.
     /// </summary>
     /// <exception cref="SaveWriteException">The file cannot be read or written here; nothing of it has been changed.</exception>
+    /// <exception cref="SaveTooNewException">The save was laid out by a later version of the game; nothing of it has been changed.</exception>
     public static SqliteKeyValueStore Open(string path, SaveDurability durability = SaveDurability.PowerCut, SaveBackups? backups = null) =>
         Open(path, durability, StoragePlatform.Current.WriteChecks, backups: backups);
 
@@ -70,6 +73,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         var fullPath = System.IO.Path.GetFullPath(path);
         Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fullPath)!);
+        // Before anything else opens the file: a save of a later layout is left exactly as it is, side files and all.
+        SaveSchema.RefuseNewer(fullPath);
         // Asked before SQLite opens it: reading a file it may not write would leave side files behind, made as
         // unwritable as the save itself.
         if (File.Exists(fullPath) && checks.SaveFileProblem(fullPath) is { } problem)
@@ -89,7 +94,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             throw SaveWriteException.From(fullPath, error);
         }
-        catch (IOException error) when (error is not SaveWriteException)
+        catch (IOException error) when (error is not SaveWriteException and not SaveTooNewException)
         {
             throw new SaveWriteException(fullPath, error.Message.TrimEnd('.'), error);
         }
@@ -102,7 +107,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         // next start finds it damaged again, and restores it then.
         var staging = path + OnlineCopy.PartialSuffix;
         var restored = backups?.StageNewestSound(staging);
-        var asidePath = DamagedFiles.MoveAside(path, DateTime.UtcNow);
+        var asidePath = DamagedFiles.MoveAside(path, CalendarTime.UtcNow);
         if (restored is not null)
             File.Move(staging, path);
         if (restored is { } backup)
@@ -119,7 +124,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         catch (DamagedDatabaseException again) when (restored is not null)
         {
             // Read whole a moment ago: only a disk failing under it gets here. It is kept as well, and the game starts afresh.
-            var restoredAside = DamagedFiles.MoveAside(path, DateTime.UtcNow);
+            var restoredAside = DamagedFiles.MoveAside(path, CalendarTime.UtcNow);
             Log.Error($"Save store {path} restored from a backup is damaged too ({again.Message}); moved it to {restoredAside} and started an empty save");
             restored = null;
             store = OpenSound(path, durability, committer, backups);
@@ -132,6 +137,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public bool HasKey(string key) => _values.HasKey(key);
 
     public StoredKind? KindOf(string key) => _values.KindOf(key);
+
+    public bool IsUnreadable(string key) => _values.IsUnreadable(key);
 
     public int GetInt(string key, int defaultValue) => _values.GetInt(key, defaultValue);
 
@@ -309,9 +316,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (!SqliteFile.HasTable(connection))
             {
                 Log.Info($"Save store {path} has no table yet; creating it");
-                SqliteFile.Scalar(connection, "CREATE TABLE kv(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
+                SaveSchema.CreateTable(connection);
             }
             ProbeWrite(connection);
+            // An older save is brought up to this game's layout once, and what it holds then is read afresh.
+            if (SaveSchema.Migrate(connection, path))
+                values = SaveFileReader.Read(path);
             // A save with nothing in it has nothing to keep; its first backup follows its first commit.
             if (backups is not null && values.Count > 0)
             {

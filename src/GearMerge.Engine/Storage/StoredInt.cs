@@ -10,12 +10,13 @@ namespace GearMerge.Engine.Storage;
 /// </summary>
 internal static class StoredInt
 {
-    public static int Read(object column, string key, string path)
+    /// <summary>The nearest whole number; <see cref="StoredValue.Unreadable"/> when the column held anything but one in range.</summary>
+    public static StoredValue Read(object column, string key, string path)
     {
         switch (column)
         {
             case long whole when whole is >= int.MinValue and <= int.MaxValue:
-                return (int)whole;
+                return StoredValue.Of((int)whole);
             case long whole:
                 return Warned(Clamp(whole), key, path, whole.ToString(CultureInfo.InvariantCulture) + ", beyond the range of a whole number");
             case double real:
@@ -34,9 +35,9 @@ internal static class StoredInt
 
     private static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
-    private static int Warned(int value, string key, string path, string what)
+    private static StoredValue Warned(int value, string key, string path, string what)
     {
         Log.Warning($"Save store {path}: key \"{key}\" holds {what}; read as {value.ToString(CultureInfo.InvariantCulture)}");
-        return value;
+        return StoredValue.Of(value) with { Unreadable = true };
     }
 }

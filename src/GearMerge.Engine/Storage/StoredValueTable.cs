@@ -26,6 +26,8 @@ internal sealed class StoredValueTable
 
     public StoredKind? KindOf(string key) => _values.TryGetValue(key, out var v) ? v.Kind : null;
 
+    public bool IsUnreadable(string key) => _values.TryGetValue(key, out var v) && v.Unreadable;
+
     public int GetInt(string key, int defaultValue) =>
         Find(key, StoredKind.Int, defaultValue) is { } v ? v.Int : defaultValue;
 
@@ -67,10 +69,10 @@ internal sealed class StoredValueTable
         ArgumentNullException.ThrowIfNull(key);
         // One lookup both to compare and to store.
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
-        if (existed && slot == value)
-            return false;
+        // The same value written again is no change for the file, but the game now holds it as readable.
+        var same = existed && slot.SameValue(value);
         slot = value;
-        return true;
+        return !same;
     }
 
     public bool Remove(string key) => _values.Remove(key);

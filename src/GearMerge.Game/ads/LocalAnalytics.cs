@@ -7,7 +7,7 @@ namespace GearMerge.Ads;
 
 /// <summary>
 /// Analytics kept on the device: every event is logged, remembered in memory and, when a file is given,
-/// appended to it as one JSON object per line.
+/// appended to it as one JSON object per line, each naming the version of the game that sent it.
 /// </summary>
 public sealed class LocalAnalytics : IAnalytics, IDisposable
 {
@@ -95,12 +95,28 @@ public sealed class LocalAnalytics : IAnalytics, IDisposable
         }
     }
 
+    /// <summary>
+    /// The time as ISO 8601 in UTC. A system clock past the year 9999 gives a DateTime beyond its own range, which
+    /// formats as garbage; such a time is written as the raw number of ticks (100 ns since 0001-01-01 UTC).
+    /// </summary>
+    private void WriteTime(DateTime now)
+    {
+        if (now.Ticks > DateTime.MaxValue.Ticks)
+        {
+            m_json.WriteNumber("time", now.Ticks);
+            return;
+        }
+        m_json.WriteString("time", now.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
+    }
+
     private void WriteJsonLine(string kind, string eventName, IReadOnlyDictionary<string, object>? properties)
     {
         m_line.Clear();
         m_json.Reset(m_line);
         m_json.WriteStartObject();
-        m_json.WriteString("time", m_utcNow().ToUniversalTime().ToString("O", CultureInfo.InvariantCulture));
+        WriteTime(m_utcNow());
+        // Every line carries it, so lines of two versions appended to one file are still told apart.
+        m_json.WriteString("version", ProgramVersion.Full);
         m_json.WriteString("kind", kind);
         m_json.WriteString("name", eventName);
         if (properties is { Count: > 0 })

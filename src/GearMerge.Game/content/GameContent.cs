@@ -11,5 +11,6 @@ public static class GameContent
         FxFlyTemplate.Register();
         WindowTemplates.Register();
         GuideTemplate.Register();
+        PowerHintTemplate.Register();
     }
 }

@@ -19,7 +19,7 @@ public static class GuideTemplate
     public const string ShaderName = "HollowOut";
 
     // The fingertip of the hand sprite, so that the hand's position is where it points.
-    private static readonly Vector2 Fingertip = new(0.4f, 0.97f);
+    internal static readonly Vector2 Fingertip = new(0.4f, 0.97f);
 
     public static void Register()
     {

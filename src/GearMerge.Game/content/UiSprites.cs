@@ -22,6 +22,7 @@ public static class UiSprites
     public const string Bolt = "bolt";
     public const string Clock = "clock";
     public const string Badge = "badge";
+    public const string Settings = "settings";
 
     private static readonly (string Name, int Width, int Height)[] All =
     {
@@ -37,6 +38,7 @@ public static class UiSprites
         (Bolt, 64, 64),
         (Clock, 64, 64),
         (Badge, 64, 32),
+        (Settings, 64, 64),
     };
 
     public static string PathOf(string name) => "Atlas/" + Atlas + "/" + name;

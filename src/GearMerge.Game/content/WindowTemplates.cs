@@ -35,7 +35,7 @@ public static class WindowTemplates
         RegisterWindow<RateWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true }, RateWindowTemplate.Build);
         RegisterWindow<WelcomeBackWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true }, WelcomeBackTemplate.Build);
         RegisterWindow<QuorlMsgTipWindow>(new WindowInfo { windowType = WindowType.Tips }, BuildTip);
-        RegisterWindow<SettingWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true, closeOnEmpty = true }, _ => { });
+        RegisterWindow<SettingWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true, closeOnEmpty = true }, SettingTemplate.Build);
         RegisterWindow<BattleWindow>(new WindowInfo { windowType = WindowType.Normal }, _ => { });
         RegisterWindow<GameOverWindow>(new WindowInfo { windowType = WindowType.Modal, mask = true }, _ => { });
     }
@@ -111,6 +111,11 @@ public static class WindowTemplates
         var up = Rect("btnUp", root.Transform, new Vector2(1, 1), new Vector2(150, 150), new Vector2(-40, -60));
         Img(up, Rgba(60, 160, 90), UiSprites.UpgradeArrow);
         up.AddComponent<Button>();
+
+        // The settings key mirrors the upgrade key in the other top corner.
+        var settings = Rect("btnSet", root.Transform, new Vector2(0, 1), new Vector2(150, 150), new Vector2(40, -60));
+        Img(settings, Rgba(70, 110, 170), UiSprites.Settings);
+        settings.AddComponent<Button>();
 
         var buttons = Rect("btnBG", root.Transform, new Vector2(0.5f, 0), new Vector2(1000, 220), new Vector2(0, 60));
         var ad = Rect("btnADGear", buttons.Transform, new Vector2(0, 0.5f), new Vector2(340, 200), new Vector2(40, 0));

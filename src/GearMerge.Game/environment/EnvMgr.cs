@@ -1,4 +1,5 @@
 using System.Numerics;
+using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Resources;
@@ -115,6 +116,13 @@ public class EnvMgr : Singleton<EnvMgr>
         view.SetData(UNLockLists.Count - 1);
     }
 
+    /// <summary>Writes every locked area's price again, after the player changed how numbers are written.</summary>
+    public void ShowPrices()
+    {
+        foreach (var view in UNLockLists)
+            view.ShowPrice();
+    }
+
     public void InitMr()
     {
         for (var i = 1; i <= LightCount; i++)
@@ -130,8 +138,13 @@ public class EnvMgr : Singleton<EnvMgr>
 
     public void InitParam()
     {
-        if (LocalSave.GetBool(isUnLockKey, false))
-            LockID = LocalSave.GetList<int>(LockKey);
+        // The saved list of seats still locked is what the player has paid for; "isUnLock" only says some area was
+        // opened, and a damaged flag must not lock again the areas the list shows bought. Without the list (a new
+        // game) every area stays locked.
+        if (LocalSave.TryGetList<int>(LockKey, out var stillLocked))
+            LockID = stillLocked;
+        else if (LocalSave.HasKey(LockKey))
+            Log.Error($"EnvMgr: key \"{LockKey}\" does not read as a saved list of seats; every area stays locked");
         foreach (var view in UNLockLists)
         {
             if (!ToolMgr.Instance.FindSameCount(view.AreaID, LockID))

@@ -1,4 +1,5 @@
 using GearMerge.Ads;
+using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using GearMerge.Framework;
@@ -53,6 +54,13 @@ public class UnLockView
         Send.SendMsg(SendType.LockIDInit, new object[] { AreaID });
     }
 
+    /// <summary>Writes the gold price on the area again, in the number style now chosen; an advertisement area keeps its mark.</summary>
+    public void ShowPrice()
+    {
+        if (type == UnLockViewType.Gold && Util.GetChildControl<TextMesh>(ItemGO, "BG/Text") is { } price)
+            price.Text = ToolMgr.Instance.ACNum(Param);
+    }
+
     public void UnLock()
     {
         if (type != UnLockViewType.Gold)
@@ -62,6 +70,7 @@ public class UnLockView
         }
         if (CurrencyMgr.Instance.Gold < Param)
         {
+            SoundMgr.Play(SoundEffect.Refusal);
             QuorlMsgTipWindow.Instance.ShowTip("Unable to unlock!");
             return;
         }
@@ -85,6 +94,7 @@ public class UnLockView
 
     private void Open()
     {
+        SoundMgr.Play(SoundEffect.Unlock);
         Send.SendMsg(SendType.LockIDChange, new object[] { AreaID });
         Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
         LocalSave.SetBool(EnvMgr.isUnLockKey, true);

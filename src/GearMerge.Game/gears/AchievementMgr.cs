@@ -91,8 +91,12 @@ public class AchievementMgr : Singleton<AchievementMgr>
     public void OnAchieveGoal(object[] args)
     {
         GoaltLv = GoaltLv + 1;
+        // The last goal has no gear to jump: it is heard at once.
         if (GoaltLv > GearMgr.bestLevel)
+        {
+            SoundMgr.Play(SoundEffect.Goal);
             return;
+        }
         // This runs inside the merge: a bad argument must not leave the board half merged.
         if (args.Length == 0 || args[0] is not Vector3 from)
         {
@@ -116,6 +120,7 @@ public class AchievementMgr : Singleton<AchievementMgr>
         GoalGear = TakeGear(Math.Min(GoaltLv, GearMgr.bestLevel));
         GoalGear.Transform.Position = EnvMgr.Instance.AchGearTran;
         Send.SendMsg(SendType.AchieveGoalEffect, Send.EmptyArgs);
+        SoundMgr.Play(SoundEffect.Goal);
         ShowAchieveGoal(GoalGear, ScaleOf(GoaltLv));
         ShowFlyEffect(GoalScreenPoint(), GoldIconPoint(), CoinCount, CoinSprite);
         SDKBundle.TrackCustomEvent(AchieveGoalKey, new object[] { GoaltLv.ToString(CultureInfo.InvariantCulture) });

@@ -56,6 +56,7 @@ public sealed class FxCoinProxy : Component
         tweener?.Kill();
         tweener = Transform.DOMove(targetPos, HomeSeconds).OnComplete(() =>
         {
+            SoundMgr.Play(SoundEffect.Coin);
             ClearData();
             Send.SendMsg(SendType.Guild, new object[] { 5 });
         });

@@ -121,9 +121,13 @@ public class GearMgr : Singleton<GearMgr>
         m_GearPrice = LocalSave.GetInt(GearPrcie.Price, 0);
         m_gearCount = LocalSave.GetInt(GearPrcie.Count, 0);
         m_curgearCount = LocalSave.GetInt(CurCount, 0);
-        SIDList = LocalSave.GetList<string>(SIDListKey);
-        if (LocalSave.GetInt(SetSeatKey, 0) == 1)
-            canUseSeatLists = LocalSave.GetList<int>(useSeatListKey);
+        SIDList = ReadSIDList();
+        // The free list and "SetSeat" are saved together, so the list alone says it was saved: a damaged flag must
+        // not put a new game's free seats in place of the seats the player has opened.
+        if (LocalSave.TryGetList<int>(useSeatListKey, out var free))
+            canUseSeatLists = free;
+        else if (LocalSave.HasKey(useSeatListKey))
+            Log.Error($"GearMgr: key \"{useSeatListKey}\" does not read as a saved list of seats; the free seats are a new game's");
     }
 
     public void InitGears()
@@ -134,10 +138,13 @@ public class GearMgr : Singleton<GearMgr>
         var leftOff = new List<int>();
         foreach (var s in SIDList.ToList())
         {
-            var workSeats = LocalSave.GetList<int>("SID" + s);
+            // A seat list that does not read whole would put the gear on fewer seats, or on a preparation seat.
+            var seatsRead = LocalSave.TryGetList<int>("SID" + s, out var workSeats) || !LocalSave.HasKey("SID" + s);
             var problem = GearViewlists.Exists(g => g.SID == s)
                 ? $"it is listed twice in \"{SIDListKey}\""
-                : SavedGearCheck.Problem(s, workSeats, p, covered);
+                : !seatsRead
+                    ? $"key \"SID{s}\" does not read as a saved list of seats"
+                    : SavedGearCheck.Problem(s, workSeats, p, covered);
             if (problem is not null)
             {
                 LeaveOff(s, problem, workSeats, leftOff);
@@ -169,6 +176,16 @@ public class GearMgr : Singleton<GearMgr>
         if (reclaimed)
             SaveUseSeat();
         Send.SendMsg(SendType.FindPowerGear, Send.EmptyArgs);
+    }
+
+    /// <summary>The saved gears' SIDs; an element that is no SID (a number, NULL, a list) is left off alone, named.</summary>
+    private static List<string> ReadSIDList()
+    {
+        var rejected = new List<string>();
+        var sids = LocalSave.GetValidElements<string>(SIDListKey, rejected);
+        foreach (var element in rejected)
+            Log.Error($"GearMgr.InitGears: gear {element} left off the board: key \"{SIDListKey}\" holds {element}, which is no gear's SID");
+        return sids;
     }
 
     /// <summary>
@@ -205,6 +222,7 @@ public class GearMgr : Singleton<GearMgr>
                 continue;
             Seatlists[i] = 1;
             NewGear(i, level);
+            SoundMgr.Play(SoundEffect.Buy);
             SendGuildMes();
             if (args[1]?.ToString() == "AddGearCount")
             {
@@ -347,6 +365,7 @@ public class GearMgr : Singleton<GearMgr>
     public void SetWorkSeatData()
     {
         curGearView!.SetWorkSeat(downSeat!.ID);
+        SoundMgr.Play(SoundEffect.Drop);
         RemoveUseID();
         Send.SendMsg(SendType.GearChange, new object[] { isCanAddGear() });
         Send.SendMsg(SendType.Guild, new object[] { 3 });
@@ -392,10 +411,7 @@ public class GearMgr : Singleton<GearMgr>
         SaveUseSeat();
     }
 
-    /// <summary>
-    /// The free list is only read back at start while "SetSeat" is 1, so the two are always written together:
-    /// otherwise a list saved before the first drag is ignored, or the flag points at a list never saved.
-    /// </summary>
+    /// <summary>Saves the free list, with "SetSeat" beside it as every save has carried it.</summary>
     private void SaveUseSeat()
     {
         LocalSave.SetList(useSeatListKey, canUseSeatLists);
@@ -497,6 +513,7 @@ public class GearMgr : Singleton<GearMgr>
             curGearView!.SetSeat(SeatID);
             Seatlists[SeatID] = 1;
             ClearSeat();
+            SoundMgr.Play(SoundEffect.Drop);
             return;
         }
         foreach (var c in preGearViewlists)
@@ -590,6 +607,7 @@ public class GearMgr : Singleton<GearMgr>
         var level = curgear.LevelID + 1;
         var merged = NewGear(comgear.SeatID, level);
         merged.CompoundAni();
+        SoundMgr.Play(SoundEffect.Merge);
         curgear.ClearData();
         comgear.ClearData();
         curGearView = null;
@@ -608,6 +626,7 @@ public class GearMgr : Singleton<GearMgr>
     {
         if (curGearView is not null)
         {
+            SoundMgr.Play(SoundEffect.Refusal);
             curGearView.SetPos(curGearTran);
             curGearView.ColliderOn();
             if (curGearViewlists.Contains(curGearView))

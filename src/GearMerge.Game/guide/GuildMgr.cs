@@ -59,10 +59,25 @@ public sealed class GuildMgr : Singleton<GuildMgr>
         isnotFirst = stored == 1;
         if (isnotFirst)
             return;
+        // The wipe is for a player who left during the guide. A flag the file holds but cannot give says nothing
+        // about the guide: a save that holds a played game is kept, and the flag mended.
+        if (FlagUnreadable() && PlayedGame.IsIn(LocalSave.Store))
+        {
+            Log.Warning($"GuildMgr: the guide's flag \"{IsNotFirstKey}\" cannot be read, but the save holds a played game; " +
+                        "kept the game and marked the guide done");
+            isnotFirst = true;
+            SaveGuideDone(LocalSave.Store);
+            return;
+        }
         if (LocalSave.Store.Keys.Count > 0)
             Log.Info("GuildMgr: the guide was not completed, the save starts afresh");
         LocalSave.DeleteAll();
     }
+
+    /// <summary>Present, but not a whole number the file could give: another kind, NULL, a text, a number out of range.</summary>
+    private static bool FlagUnreadable() =>
+        LocalSave.HasKey(IsNotFirstKey)
+        && (LocalSave.Store.KindOf(IsNotFirstKey) != StoredKind.Int || LocalSave.Store.IsUnreadable(IsNotFirstKey));
 
     // The guide runs inside purchases, placements and merges, so a step number it does not know, or an
     // argument of another type, is passed over rather than thrown back into the move being made.
@@ -115,13 +130,16 @@ public sealed class GuildMgr : Singleton<GuildMgr>
         mask.HandMove(seat.Transform.Position);
     }
 
-    /// <summary>Step 3: the gear is on the machine; the hole closes to a spot on it.</summary>
+    /// <summary>
+    /// Step 3: the gear is on the machine; the hole closes to a spot on it. The hand points at the first work
+    /// seat, where a tap makes the machine work: the middle of the board lies under a locked area.
+    /// </summary>
     public void GuildProduct()
     {
         if (Mask is not { } mask || FirstDownSeat is not { } seat)
             return;
         mask.CreateCircleMaskoffset_World(seat, 0, FindGuildText(3), a);
-        mask.SetHandPos_World(Vector3.Zero);
+        mask.SetHandPos_World(seat.Transform.Position);
     }
 
     /// <summary>Step 4: a second gear waits; the hand slides from the first work seat to the first preparation seat.</summary>
@@ -135,13 +153,13 @@ public sealed class GuildMgr : Singleton<GuildMgr>
             mask.HandMove(prepare);
     }
 
-    /// <summary>Step 5: the first goal reward has come in; the guide says so once and is done for good.</summary>
+    /// <summary>Step 5: the first goal reward has come in; the guide says so once, pointing at the first work seat as step 3 does, and is done for good.</summary>
     public void GuildCompoundOver()
     {
         if (Mask is { } mask && FirstDownSeat is { } seat)
         {
             mask.CreateCircleMaskoffset_World(seat, 0, FindGuildText(5), a);
-            mask.SetHandPos_World(Vector3.Zero);
+            mask.SetHandPos_World(seat.Transform.Position);
         }
         isnotFirst = true;
         SaveGuideDone(LocalSave.Store);

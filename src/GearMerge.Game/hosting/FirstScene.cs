@@ -23,6 +23,7 @@ public static class FirstScene
         BuildCamera();
         var uiRoot = BuildUiRoot();
         BuildGuideMask(uiRoot.Transform);
+        BuildPowerHint(uiRoot.Transform);
         world.Service<EventSystem>();
         var launch = new GameObject("Launch");
         launch.AddComponent<Launch>();
@@ -40,6 +41,19 @@ public static class FirstScene
         canvas.OverrideSorting = true;
         go.AddComponent<QuorlGraphicRaycaster>();
         return go.AddComponent<HollowOutMask>();
+    }
+
+    /// <summary>
+    /// The power hint on a canvas of its own, above the guide's veil so that it reads through it. The canvas
+    /// has no raycaster: the hint never stands between a touch and the game.
+    /// </summary>
+    public static PowerHint BuildPowerHint(Transform uiRoot)
+    {
+        var go = new GameObject("PowerHint", new RectTransform(), uiRoot);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = PanelNames.Length + 1;
+        canvas.OverrideSorting = true;
+        return go.AddComponent<PowerHint>();
     }
 
     public static Camera BuildCamera()

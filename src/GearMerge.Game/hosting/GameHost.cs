@@ -18,10 +18,11 @@ public sealed class GameHost : IDisposable
 
     private bool m_started;
 
-    private GameHost(World world, GameHostOptions options)
+    private GameHost(World world, GameHostOptions options, StartOverRequest startOver)
     {
         World = world;
         Options = options;
+        StartOver = startOver;
     }
 
     public World World { get; }
@@ -29,6 +30,9 @@ public sealed class GameHost : IDisposable
     public GameHostOptions Options { get; }
 
     public IKeyValueStore Store => Options.Store;
+
+    /// <summary>Whether the player has asked to start over; the host then ends this game and begins a new one.</summary>
+    public StartOverRequest StartOver { get; }
 
     /// <exception cref="StartupFailedException">The start-up stopped part way; the world is gone and nothing of it was committed.</exception>
     public static GameHost Start(GameHostOptions options)
@@ -71,8 +75,11 @@ public sealed class GameHost : IDisposable
         RatingService.Current = options.Rating;
         WallClock.Current = options.Clock;
         GameSettings.Current = options.Settings;
+        var startOver = new StartOverRequest(options.BacksUpOnStartOver);
+        StartOverRequest.Current = startOver;
+        SoundMgr.Sink = options.Sound;
         FirstScene.Build(world);
-        return new GameHost(world, options);
+        return new GameHost(world, options, startOver);
     }
 
     /// <summary>How the store's commits are going: what is failing to be saved, if anything.</summary>
@@ -132,5 +139,7 @@ public sealed class GameHost : IDisposable
         RatingService.Current = null;
         WallClock.Current = null;
         GameSettings.Current = null;
+        StartOverRequest.Current = null;
+        SoundMgr.Sink = null;
     }
 }

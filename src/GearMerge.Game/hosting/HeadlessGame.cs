@@ -6,12 +6,14 @@ using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
+using GearMerge.Framework;
+using GearMerge.Settings;
 
 namespace GearMerge.Hosting;
 
 /// <summary>
-/// The real game without a window: fixed frame times, scripted ads, a recorded log and analytics, and
-/// pointer input through the event system as a player's finger would give it.
+/// The real game without a window: fixed frame times, scripted ads, a recorded log, analytics and sound
+/// effects, and pointer input through the event system as a player's finger would give it.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
@@ -21,6 +23,7 @@ public sealed class HeadlessGame : IDisposable
     private readonly ListLogSink m_logs;
     private readonly LocalAnalytics m_analytics;
     private readonly CountingRatingService m_rating = new();
+    private readonly RecordingSoundSink m_sounds = new();
     private readonly CultureInfo m_culture;
     private readonly CultureInfo m_uiCulture;
     private readonly CultureInfo? m_defaultCulture;
@@ -41,7 +44,7 @@ public sealed class HeadlessGame : IDisposable
         try
         {
             m_host = GameHost.Start(new GameHostOptions(options.ScreenWidth, options.ScreenHeight, store, ads, analytics, m_rating, options.Clock,
-                                                         options.Settings));
+                                                         options.Settings, m_sounds, options.BacksUpOnStartOver));
         }
         catch
         {
@@ -61,6 +64,9 @@ public sealed class HeadlessGame : IDisposable
 
     public IReadOnlyList<string> Analytics => m_analytics.DesignEvents;
 
+    /// <summary>The sound effects the game asked for, in order; <see cref="RecordingSoundSink.Clear"/> starts the list again.</summary>
+    public RecordingSoundSink Sounds => m_sounds;
+
     /// <summary>How often the rating service was asked.</summary>
     public int RatingRequests => m_rating.Requests;
 
@@ -72,7 +78,9 @@ public sealed class HeadlessGame : IDisposable
         var ads = new ScriptedAds { RewardedReady = options.RewardedReady, InterstitialReady = options.InterstitialReady };
         var logs = new ListLogSink();
         Log.AddSink(logs);
-        return new HeadlessGame(options with { Store = store }, store, ads, logs, new LocalAnalytics(options.AnalyticsFile));
+        // The settings are the player's: one set of them lasts through every restart and start over of this game.
+        var settings = options.Settings ?? new SettingsStore(null);
+        return new HeadlessGame(options with { Store = store, Settings = settings }, store, ads, logs, new LocalAnalytics(options.AnalyticsFile));
     }
 
     public void Frame(float dt = DefaultDt) => m_host.Frame(dt);
@@ -137,6 +145,18 @@ public sealed class HeadlessGame : IDisposable
         for (var i = 1; i <= steps; i++)
             PointerMove(Vector2.Lerp(from, to, (float)i / steps));
         PointerUp(to);
+    }
+
+    /// <summary>True once the player has confirmed "Start over"; <see cref="StartOver"/> then does what a host does.</summary>
+    public bool StartOverAsked => m_host.StartOver.Asked;
+
+    /// <summary>Ends this game, wipes its save store and launches a new one on it, as a host does for a player who starts over.</summary>
+    public HeadlessGame StartOver()
+    {
+        var options = Options;
+        Dispose();
+        StartOverRequest.Wipe(Store);
+        return Start(options);
     }
 
     /// <summary>Quits this game and launches a new one on the same save store.</summary>

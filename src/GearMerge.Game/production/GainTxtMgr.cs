@@ -27,7 +27,7 @@ public class GainTxtMgr : Singleton<GainTxtMgr>
     {
         var go = ObjectPool.Instance.Get(PoolPath, TemplateName, false);
         var text = Util.GetChildControl<TextMesh>(go, TextChild)!;
-        text.Text = "$" + ((double)args[0]).ToString(Launch.GameCulture);
+        text.Text = "$" + ToolMgr.Instance.PlainNum((double)args[0]);
         go.Transform.Position = (Vector3)args[1] + Offset;
         // Sized to the gear it rises from, so the texts of a row of small gears stay apart; a text that names
         // no gear's level keeps its full size.

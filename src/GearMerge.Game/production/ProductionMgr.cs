@@ -1,3 +1,5 @@
+using System.Globalization;
+using GearMerge.Engine.Diagnostics;
 using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
@@ -15,6 +17,8 @@ public class ProductionMgr : Singleton<ProductionMgr>
     private const int PowerSearchPasses = 34;
     private const float MinIntervalTime = 0.2f;
     private const float MaxSpeed = 25;
+    // Every light lit, worked out as the lights are: 1 + (1 + 2 + ... + 6) × 0.1 in floats.
+    private static readonly float MaxMultiplying = 1 + LightIdSum() * 0.1f;
 
     // Handlers only read argument arrays, so messages whose content never changes share one array.
     private static readonly object[] StopArgs = { false };
@@ -105,9 +109,11 @@ public class ProductionMgr : Singleton<ProductionMgr>
 
     public void InitParam()
     {
-        m_multiplying = LocalSave.GetFloat(nameof(ProductParam.Multiplying), 0);
-        m_Intervaltime = LocalSave.GetFloat(nameof(ProductParam.Intervaltime), 0);
-        m_speed = LocalSave.GetFloat(nameof(ProductParam.AniSpeed), 0);
+        // 0 is what an absent key reads as. Any other saved rate is held to the range the game gives it, so that a
+        // damaged one can neither stop production nor spin the animations beyond what a frame can step.
+        m_multiplying = SavedRate(ProductParam.Multiplying, 1, MaxMultiplying, fallback: 1);
+        m_Intervaltime = SavedRate(ProductParam.Intervaltime, MinIntervalTime, BeginIntervalTime, fallback: BeginIntervalTime);
+        m_speed = SavedRate(ProductParam.AniSpeed, 1, MaxSpeed, fallback: 1);
         if (m_Intervaltime == 0)
             Intervaltime = BeginIntervalTime;
         if (m_speed == 0)
@@ -115,6 +121,27 @@ public class ProductionMgr : Singleton<ProductionMgr>
         // The first timed cycle comes two seconds after start at the base interval.
         curtime = 3;
         offlinetime = 0;
+    }
+
+    private static float LightIdSum()
+    {
+        float sum = 0;
+        for (int id = 1; id <= EnvMgr.LightCount; id++)
+            sum += id;
+        return sum;
+    }
+
+    /// <summary>The rate saved under the key within [min, max]: 0 when absent, <paramref name="fallback"/> when it is no number.</summary>
+    private static float SavedRate(ProductParam key, float min, float max, float fallback)
+    {
+        var name = key.ToString();
+        var saved = LocalSave.GetFloat(name, 0);
+        if (saved == 0 || saved >= min && saved <= max)
+            return saved;
+        var held = float.IsNaN(saved) ? fallback : Math.Clamp(saved, min, max);
+        Log.Warning($"ProductionMgr: saved {name} is {saved.ToString("R", CultureInfo.InvariantCulture)}, outside {min.ToString(CultureInfo.InvariantCulture)} to " +
+                    $"{max.ToString(CultureInfo.InvariantCulture)}; read as {held.ToString("R", CultureInfo.InvariantCulture)}");
+        return held;
     }
 
     public bool inProduction() => !GearMgr.Instance.canUseSeatLists.Contains(0);

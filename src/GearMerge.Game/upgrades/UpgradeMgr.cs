@@ -210,6 +210,7 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
         if (track is null)
             return;
         track.SetLevel(Next(track.Level()));
+        SoundMgr.Play(SoundEffect.Upgrade);
         RefreshText();
     }
 
@@ -258,6 +259,7 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
         track.SetCounter(Next(track.Counter()));
         track.SetPrice(PriceOf(track.Counter(), track.BasePrice));
         track.SetLevel(Next(track.Level()));
+        SoundMgr.Play(SoundEffect.Upgrade);
         RefreshText();
     }
 

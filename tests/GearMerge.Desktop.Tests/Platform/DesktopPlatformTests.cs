@@ -12,17 +12,18 @@ namespace GearMerge.Desktop.Tests.Platform;
 /// <summary>Which of the system's calls the program makes on each system, looked at without that system.</summary>
 public class DesktopPlatformTests
 {
-    public static TheoryData<HostSystem, Type, Type, Type, Type> PartsOfEachSystem => new()
+    public static TheoryData<HostSystem, Type, Type, Type, Type, Type> PartsOfEachSystem => new()
     {
-        { HostSystem.Linux, typeof(X11DisplayCheck), typeof(GlibcHeap), typeof(InheritedTerminalOutput), typeof(LinuxFrameSleep) },
-        { HostSystem.Bsd, typeof(X11DisplayCheck), typeof(NoHeapTuning), typeof(InheritedTerminalOutput), typeof(UnixFrameSleep) },
-        { HostSystem.Windows, typeof(NoDisplayCheck), typeof(NoHeapTuning), typeof(ParentConsoleOutput), typeof(WindowsFrameSleep) },
-        { HostSystem.MacOS, typeof(NoDisplayCheck), typeof(NoHeapTuning), typeof(InheritedTerminalOutput), typeof(MacFrameSleep) },
+        { HostSystem.Linux, typeof(X11DisplayCheck), typeof(GlibcHeap), typeof(InheritedTerminalOutput), typeof(AlsaMessages), typeof(LinuxFrameSleep) },
+        { HostSystem.Bsd, typeof(X11DisplayCheck), typeof(NoHeapTuning), typeof(InheritedTerminalOutput), typeof(NoSoundSystemMessages), typeof(UnixFrameSleep) },
+        { HostSystem.Windows, typeof(NoDisplayCheck), typeof(NoHeapTuning), typeof(ParentConsoleOutput), typeof(NoSoundSystemMessages), typeof(WindowsFrameSleep) },
+        { HostSystem.MacOS, typeof(NoDisplayCheck), typeof(NoHeapTuning), typeof(InheritedTerminalOutput), typeof(NoSoundSystemMessages), typeof(MacFrameSleep) },
     };
 
     [Theory]
     [MemberData(nameof(PartsOfEachSystem))]
-    public void EachSystemGetsItsOwnDisplayCheckHeapTerminalAndFrameSleep(HostSystem system, Type display, Type heap, Type terminal, Type sleep)
+    public void EachSystemGetsItsOwnDisplayCheckHeapTerminalSoundMessagesAndFrameSleep(HostSystem system, Type display, Type heap, Type terminal,
+                                                                                        Type soundMessages, Type sleep)
     {
         var platform = DesktopPlatform.For(system);
 
@@ -30,6 +31,7 @@ public class DesktopPlatformTests
         Assert.IsType(display, platform.Display);
         Assert.IsType(heap, platform.Heap);
         Assert.IsType(terminal, platform.Terminal);
+        Assert.IsType(soundMessages, platform.SoundMessages);
         Assert.IsType(sleep, platform.NewFrameClock().SystemSleep);
     }
 

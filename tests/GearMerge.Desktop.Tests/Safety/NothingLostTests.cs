@@ -92,6 +92,25 @@ public sealed class NothingLostTests
                 Assert.Contains($"gold={PlayerSave.Gold} ", result.Stdout);
             }),
 
+        // A guide flag the file cannot read is damage, not a guide left unfinished: the played game is kept and the flag mended.
+        ["a guide flag holding NULL"] = DamagedFlag("UPDATE kv SET value = NULL WHERE key = 'isNotFirst'"),
+        ["a guide flag holding a long text"] = DamagedFlag("UPDATE kv SET value = printf('%.3000c', 'y') WHERE key = 'isNotFirst'"),
+        ["a guide flag saved as a text"] = DamagedFlag("UPDATE kv SET kind = 2, value = 'done' WHERE key = 'isNotFirst'"),
+
+        // One element of the gear list that is no gear costs only itself; a gear whose seats do not read whole is left off.
+        ["a gear list with a number beyond a whole number"] = DamagedList("""{"target":["0",99999999999,"1","2"]}""", "99999999999", 3),
+        ["a gear list with an infinite number"] = DamagedList("""{"target":["0","1","2",1e400]}""", "1e400", 3),
+        ["a gear whose seats do not read whole"] = new(Needs.Nothing, rig =>
+            {
+                PlayerSave.Edit(PlayerSave.Write(rig.Data), """UPDATE kv SET value = '{"target":[1,99999999999]}' WHERE key = 'SID1'""");
+                return Headless(rig);
+            }, 0, _ => "gear \"1\" left off the board: key \"SID1\" does not read as a saved list of seats", Files.Kept,
+            (_, result) => Assert.Contains($"gold={PlayerSave.Gold} gears=2 highest=3 ", result.Stdout)),
+
+        // A saved speed far beyond the largest is read as the largest: production and the turning gears go on.
+        ["a saved speed of a billion"] = HugeSpeed(window: false),
+        ["a saved speed of a billion in the window"] = HugeSpeed(window: true),
+
         // A save that cannot be read is kept aside; the newest sound backup takes its place, else a new game begins.
         ["a damaged save with a sound backup"] = new(Needs.Nothing, rig =>
             {
@@ -132,7 +151,7 @@ public sealed class NothingLostTests
                     "CREATE TABLE fired(what TEXT);" +
                     "CREATE TRIGGER on_insert AFTER INSERT ON kv BEGIN INSERT INTO fired VALUES ('insert'); END;" +
                     "CREATE TRIGGER on_update AFTER UPDATE ON kv BEGIN INSERT INTO fired VALUES ('update'); END;" +
-                    "CREATE VIEW everything AS SELECT * FROM kv; PRAGMA user_version = 77");
+                    "CREATE VIEW everything AS SELECT * FROM kv; PRAGMA application_id = 77");
                 return Import(rig, theirs);
             }, 0, _ => "", Files.Kept, (rig, result) =>
             {
@@ -292,6 +311,12 @@ public sealed class NothingLostTests
             rig => ["--headless", "--data-dir", Path.Combine(rig.Root, new string('n', 300)), "--frames", "60"],
             1, rig => $"gearmerge: cannot use the data folder {rig.Root}/nnn", Files.Unchanged,
             (_, result) => Assert.Contains("its name is too long for the file system", result.Stderr)),
+        // SQLite opens a save by a path of at most 504 bytes here: a longer folder is named as too long, before any folder is made.
+        ["a data folder path one character too long for the save"] = FolderPathOf(497, 1, rig =>
+            $"gearmerge: cannot use the data folder {LongFolder(rig, 497)}: its path is too long for the save: 497 characters, where the save can use at most 496"),
+        ["a data folder path of 4090 characters"] = FolderPathOf(4090, 1, rig =>
+            $"gearmerge: cannot use the data folder {LongFolder(rig, 4090)}: its path is too long for the save: 4090 characters, where the save can use at most 496"),
+        ["a data folder path as long as the save can use"] = FolderPathOf(496, 0, _ => ""),
         ["a log file that cannot be written"] = new(Needs.Nothing, rig =>
             {
                 PlayerSave.Write(rig.Data);
@@ -411,6 +436,39 @@ public sealed class NothingLostTests
             Assert.Equal("{\"target\":[\"0\",\"1\",\"2\"]}", PlayerSave.Read(rig.Save, "SIDList"));
         });
 
+    private static Row DamagedFlag(string edit) => new(Needs.Nothing, rig =>
+        {
+            var save = PlayerSave.Write(rig.Data);
+            PlayerSave.Edit(save, "INSERT INTO kv(key, kind, value) VALUES ('Count', 0, 32), ('GoaltLv', 0, 10);" + edit);
+            return Headless(rig);
+        }, 0, _ => "", Files.Kept, (rig, result) =>
+        {
+            Assert.Contains($"gold={PlayerSave.Gold} gears=3 highest=3 goal=10 ", result.Stdout);
+            Assert.Contains("GuildMgr: the guide's flag \"isNotFirst\" cannot be read, but the save holds a played game", rig.Log);
+            Assert.Equal(1L, PlayerSave.Read(rig.Save, "isNotFirst"));
+            Assert.Equal(32L, PlayerSave.Read(rig.Save, "Count"));
+        });
+
+    private static Row DamagedList(string list, string element, int gears) => new(Needs.Nothing, rig =>
+        {
+            PlayerSave.Edit(PlayerSave.Write(rig.Data), $"UPDATE kv SET value = '{list}' WHERE key = 'SIDList'");
+            return Headless(rig);
+        }, 0, _ => $"gear {element} left off the board: key \"SIDList\" holds {element}, which is no gear's SID", Files.Kept,
+        (_, result) => Assert.Contains($"gold={PlayerSave.Gold} gears={gears} highest=3 ", result.Stdout));
+
+    private static Row HugeSpeed(bool window) => new(window ? Needs.Screen : Needs.Nothing, rig =>
+        {
+            PlayerSave.Edit(PlayerSave.Write(rig.Data), "INSERT INTO kv(key, kind, value) VALUES ('AniSpeed', 1, 1e9)");
+            return window
+                ? ["--data-dir", rig.Data, "--bot", "7", "--ads", "none", "--fps", "0", "--background-fps", "0", "--frames", "600"]
+                : ["--headless", "--data-dir", rig.Data, "--bot", "7", "--seconds", "60"];
+        }, 0, _ => "", Files.Kept, (rig, result) =>
+        {
+            if (!window)
+                Assert.Contains("seconds=60.00 frames=3600 ", result.Stdout);
+            Assert.Contains("ProductionMgr: saved AniSpeed is 1E+09, outside 1 to 25; read as 25", rig.Log);
+        }, Window: window);
+
     private static Row StoredGold(string value, string warning, int read) => new(Needs.Nothing, rig =>
         {
             PlayerSave.Edit(PlayerSave.Write(rig.Data), $"UPDATE kv SET value = {value} WHERE key = 'Gold'");
@@ -427,6 +485,31 @@ public sealed class NothingLostTests
             return Headless(rig);
         }, 1, rig => $"gearmerge: cannot use the data folder {rig.Data}: ", Files.Unchanged,
         (_, result) => Assert.Contains(reason, result.Stderr));
+
+    /// <summary>A data folder under the row's own whose full path is <paramref name="length"/> characters, in names of at most 200.</summary>
+    private static string LongFolder(Rig rig, int length)
+    {
+        var path = rig.Root;
+        while (path.Length < length)
+            path = Path.Combine(path, new string('d', Math.Min(200, length - path.Length - 1)));
+        return path;
+    }
+
+    /// <summary>A run on a data folder of a path this long: refused in one line with nothing made, or played whole.</summary>
+    private static Row FolderPathOf(int length, int exitCode, Func<Rig, string> line) => new(Needs.Nothing,
+        rig => ["--headless", "--data-dir", LongFolder(rig, length), "--frames", "60"],
+        exitCode, line, exitCode == 0 ? Files.Kept : Files.Unchanged, (rig, result) =>
+        {
+            if (exitCode == 0)
+            {
+                Assert.True(File.Exists(Path.Combine(LongFolder(rig, length), "save.db")), "no save was written");
+                Assert.StartsWith("seconds=1.00 frames=60 ", result.Stdout);
+            }
+            else
+            {
+                Assert.Single(result.Stderr.TrimEnd().Split('\n'));
+            }
+        });
 
     private static Row NoDisplay(string display, string line) => new(Needs.Nothing, rig => ["--data-dir", rig.Data, "--frames", "5"],
         1, _ => "gearmerge: " + line, Files.Unchanged, Environment: new() { ["DISPLAY"] = display });

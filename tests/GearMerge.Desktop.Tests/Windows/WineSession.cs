@@ -44,12 +44,19 @@ public sealed class WineSession : IDisposable
     }
 
     /// <summary>Runs the game to its end and keeps its exit code and what it wrote, with Windows' line ends made plain.</summary>
-    public GameProcess.Result Run(IEnumerable<string> args, int timeoutSeconds = 60) => RunCmd(GameLine(args), timeoutSeconds);
+    public GameProcess.Result Run(IEnumerable<string> args, int timeoutSeconds = 60) => RunCmd(GameLine(args), timeoutSeconds, ProgramFolder);
+
+    /// <summary>As <see cref="Run"/>, for the gearmerge.exe in another folder (a player's unpacked download).</summary>
+    public GameProcess.Result RunIn(string folder, IEnumerable<string> args, int timeoutSeconds = 60) =>
+        RunCmd(GameLine(args), timeoutSeconds, folder);
+
+    /// <summary>The folder of the Windows build, made on first use.</summary>
+    private static string ProgramFolder => Path.GetDirectoryName(GameBuild.Windows.Command[0])!;
 
     /// <summary>A variable of the Windows environment the game starts in, as cmd expands it.</summary>
     public string WindowsVariable(string name)
     {
-        var result = RunCmd($"echo %{name}%", 30);
+        var result = RunCmd($"echo %{name}%", 30, ProgramFolder);
         if (result.ExitCode != 0)
             throw new InvalidOperationException($"cmd could not echo %{name}%: {result.Stderr}");
         return result.Stdout.Trim();
@@ -59,7 +66,35 @@ public sealed class WineSession : IDisposable
     /// Starts the game on the session's screen and waits until its window shows (<see cref="RealGame"/> does it
     /// with a data folder of its own); a game left running ends with the next one, or with the session.
     /// </summary>
-    public void StartWindow(IEnumerable<string> args) => X.StartGame(Cmd(GameLine(args)), End);
+    public void StartWindow(IEnumerable<string> args) => X.StartGame(Cmd(GameLine(args), ProgramFolder), End);
+
+    /// <summary>
+    /// Ends the Windows session as a logoff does: every window of the prefix is asked whether the session may
+    /// end, then told that it does (WM_QUERYENDSESSION, WM_ENDSESSION). Nothing is killed.
+    /// </summary>
+    public void EndSession() => _booted.Value.Wait("wineboot", "--end-session");
+
+    /// <summary>
+    /// Starts the program itself, with no cmd before it, in a terminal of its own (script's), which Wine makes the
+    /// program's console: what is written to the returned process's input is typed in that console, so a Ctrl+C
+    /// reaches the program as a console's does. The caller ends it.
+    /// </summary>
+    public Process StartInTerminal(IEnumerable<string> args)
+    {
+        var booted = _booted.Value;
+        // script hands its line to a shell: each argument goes in single quotes, which keep a Windows path's backslashes.
+        var line = "wine gearmerge.exe " + string.Join(' ', args.Select(argument => "'" + Plain(argument) + "'"));
+        var start = booted.WineCommand("setsid", "script", "-qfec", line, "/dev/null");
+        start.WorkingDirectory = ProgramFolder;
+        start.Environment.Remove("DISPLAY");
+        start.RedirectStandardInput = true;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Ends a process started here, with every process of its group.</summary>
+    public static void EndGroup(Process process) => End(process);
 
     /// <summary>
     /// Ends a game started here outright. Wine's Windows processes are not children of the command that
@@ -91,9 +126,9 @@ public sealed class WineSession : IDisposable
         return argument;
     }
 
-    private GameProcess.Result RunCmd(string line, int timeoutSeconds)
+    private GameProcess.Result RunCmd(string line, int timeoutSeconds, string folder)
     {
-        using var process = Process.Start(Cmd(line))!;
+        using var process = Process.Start(Cmd(line, folder))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeoutSeconds * 1000))
@@ -112,11 +147,11 @@ public sealed class WineSession : IDisposable
     /// own so that it can be ended whole (a child of dotnet leads no group, so setsid makes it a new one's leader
     /// without forking).
     /// </summary>
-    private ProcessStartInfo Cmd(string line)
+    private ProcessStartInfo Cmd(string line, string programFolder)
     {
         var booted = _booted.Value;
         var start = booted.WineCommand("setsid", "wine", "cmd", "/c", line);
-        start.WorkingDirectory = Path.GetDirectoryName(booted.Program)!;
+        start.WorkingDirectory = programFolder;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         return start;
@@ -124,11 +159,10 @@ public sealed class WineSession : IDisposable
 
     private static Booted Boot()
     {
-        var program = GameBuild.Windows.Command[0];
         var prefix = Path.Combine(Path.GetTempPath(), "gearmerge-wine-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(prefix);
         var x = XSession.Start();
-        var booted = new Booted(prefix, x, program);
+        var booted = new Booted(prefix, x);
         try
         {
             // A server kept for the whole session, started first so that the services of the boot stay with it
@@ -150,14 +184,12 @@ public sealed class WineSession : IDisposable
             _booted.Value.Dispose();
     }
 
-    /// <summary>A booted prefix, its screen and the program; <see cref="Dispose"/> ends every Windows process of the prefix and removes it.</summary>
-    private sealed class Booted(string prefix, XSession x, string program) : IDisposable
+    /// <summary>A booted prefix and its screen; <see cref="Dispose"/> ends every Windows process of the prefix and removes it.</summary>
+    private sealed class Booted(string prefix, XSession x) : IDisposable
     {
         public string Prefix { get; } = prefix;
 
         public XSession X { get; } = x;
-
-        public string Program { get; } = program;
 
         private string BootLog => Path.Combine(Prefix, "boot.log");
 

@@ -48,6 +48,27 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(degreesAfterHalfSecond, gear.LocalEulerAngles.Z, 2);
     }
 
+    [Theory]
+    [InlineData(1e9f)]
+    [InlineData(3.4e38f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void A_looping_state_at_any_speed_steps_each_frame_in_one_go_and_stands_at_an_angle(float speed)
+    {
+        var animator = MakeGear(out var gear);
+        animator.Speed = speed;
+        animator.Play("ACWrun", 0, 0f);
+
+        var run = Task.Factory.StartNew(() => _world.Run(20), TaskCreationOptions.LongRunning);
+
+        Assert.True(run.Wait(TimeSpan.FromSeconds(10)), $"20 frames at speed {speed} did not end");
+        Assert.Equal("ACWrun", animator.CurrentStateName);
+        Assert.InRange(gear.LocalEulerAngles.Z, 0f, 360f);
+        var info = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.True(float.IsFinite(info.NormalizedTime) && info.NormalizedTime >= 0, $"normalized time {info.NormalizedTime}");
+    }
+
     [Fact]
     public void A_new_animator_starts_in_the_default_state()
     {

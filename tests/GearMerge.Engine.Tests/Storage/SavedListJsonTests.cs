@@ -47,6 +47,42 @@ public sealed class SavedListJsonTests
         Assert.Throws<FormatException>(() => SavedListJson.Read<string>(text));
     }
 
+    public static TheoryData<string, string[], string[]> TextListsWithBadElements => new()
+    {
+        { "{\"target\":[\"0\",99999999999,\"2\"]}", ["0", "2"], ["99999999999"] },
+        { "[1e400]", [], ["1e400"] },
+        { "{\"target\":[null,\"7\",[\"8\"],{\"a\":1},true,\"\\ud800\"]}", ["7"], ["null", "[\"8\"]", "{\"a\":1}", "true", "\"\\ud800\""] },
+        { "{\"target\":null}", [], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextListsWithBadElements))]
+    public void Reading_element_by_element_keeps_the_texts_and_hands_back_every_other_element(string text, string[] kept, string[] rejected)
+    {
+        var bad = new List<string>();
+
+        Assert.Equal(kept, SavedListJson.ReadValid<string>(text, bad));
+        Assert.Equal(rejected, bad);
+    }
+
+    [Fact]
+    public void Reading_element_by_element_keeps_only_whole_numbers_in_range_from_a_list_of_numbers()
+    {
+        var bad = new List<string>();
+
+        Assert.Equal(new[] { 12, -3 }, SavedListJson.ReadValid<int>("{\"target\":[12,1e400,99999999999,1.5,\"13\",-3]}", bad));
+        Assert.Equal(new[] { "1e400", "99999999999", "1.5", "\"13\"" }, bad);
+    }
+
+    [Theory]
+    [InlineData("{\"target\":[\"0\"")]
+    [InlineData("nonsense")]
+    [InlineData("{\"target\":5}")]
+    public void Text_that_is_no_list_at_all_is_a_format_error_element_by_element_too(string text)
+    {
+        Assert.Throws<FormatException>(() => SavedListJson.ReadValid<string>(text, new List<string>()));
+    }
+
     [Fact]
     public void Texts_outside_ascii_and_quotes_are_escaped_and_read_back()
     {

@@ -28,6 +28,11 @@ public sealed class StoredIntTests
 
         Assert.Equal(read, reopened.GetInt("Gold", -1));
         Assert.Equal(7, reopened.GetInt("Count", -1));
+        // The game can tell the stand-in from a value it saved, until it writes the key again, the same value or not.
+        Assert.True(reopened.IsUnreadable("Gold"));
+        Assert.False(reopened.IsUnreadable("Count"));
+        reopened.SetInt("Gold", read);
+        Assert.False(reopened.IsUnreadable("Gold"));
         var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
         Assert.Equal($"Save store {path}: key \"Gold\" {warning}", line.Text);
     }

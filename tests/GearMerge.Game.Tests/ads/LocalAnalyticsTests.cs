@@ -15,7 +15,7 @@ public sealed class LocalAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Each_event_is_appended_as_one_json_line_with_utc_time_kind_and_name()
+    public void Each_event_is_appended_as_one_json_line_with_utc_time_version_kind_and_name()
     {
         var path = Path.Combine(m_folder, "nested", "analytics.jsonl");
         var when = new DateTime(2024, 3, 5, 7, 8, 9, DateTimeKind.Utc);
@@ -30,10 +30,38 @@ public sealed class LocalAnalyticsTests : IDisposable
         var rows = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         Assert.Equal("2024-03-05T07:08:09.0000000Z", rows[0].GetProperty("time").GetString());
         Assert.Equal(new[] { "design", "app", "design" }, rows.Select(r => r.GetProperty("kind").GetString()));
+        Assert.All(rows, row => Assert.Equal(ProgramVersion.Full, row.GetProperty("version").GetString()));
         Assert.Equal(new[] { "achieveGoalGear:3", "ad_Reward_Count_1", "odd \"name\"\nwith a break" },
             rows.Select(r => r.GetProperty("name").GetString()));
         Assert.Equal(new[] { "achieveGoalGear:3", "odd \"name\"\nwith a break" }, analytics.DesignEvents);
     }
+
+    /// <summary>
+    /// The time a system clock gives, in ticks since 0001-01-01 UTC. Past the year 9999 the runtime hands over a
+    /// DateTime beyond its own range, as these are made.
+    /// </summary>
+    [Theory]
+    [InlineData(3155378975999999999L, "9999-12-31T23:59:59.9999999Z")]
+    [InlineData(3155378976000000000L, null)]
+    [InlineData(4611686018427387903L, null)]
+    public void A_line_carries_a_valid_time_or_the_raw_ticks_whatever_the_clock_says(long ticks, string? written)
+    {
+        var path = Path.Combine(m_folder, "analytics.jsonl");
+        var clock = System.Runtime.CompilerServices.Unsafe.BitCast<ulong, DateTime>((ulong)ticks | UtcKindBit);
+        var analytics = new LocalAnalytics(path, () => clock);
+
+        analytics.DesignEvent("GameStart");
+
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.DoesNotContain("\\u0000", line);
+        var time = JsonDocument.Parse(line).RootElement.GetProperty("time");
+        if (written is null)
+            Assert.Equal(ticks, time.GetInt64());
+        else
+            Assert.Equal(written, time.GetString());
+    }
+
+    private const ulong UtcKindBit = 0x4000000000000000;
 
     [Fact]
     public void A_later_session_appends_to_the_same_file()

@@ -91,6 +91,79 @@ public sealed class LockAreaTests : IDisposable
         Assert.Equal(Env.UNLockLists.Count - 1, Env.UNLockLists.Count(v => v.ItemGO.ActiveSelf));
     }
 
+    /// <summary>
+    /// The two flags saved beside the lists of an opened area, "isUnLock" by the locked seats and "SetSeat" by the
+    /// free ones, each as a damaged save may hold it.
+    /// </summary>
+    public static TheoryData<string, string> DamagedListFlags => new()
+    {
+        { EnvMgr.isUnLockKey, "0" }, { EnvMgr.isUnLockKey, "a text" }, { EnvMgr.isUnLockKey, "a fraction" }, { EnvMgr.isUnLockKey, "missing" },
+        { GearMgr.SetSeatKey, "0" }, { GearMgr.SetSeatKey, "a text" }, { GearMgr.SetSeatKey, "a fraction" }, { GearMgr.SetSeatKey, "missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedListFlags))]
+    public void A_bought_area_stays_open_and_its_seats_free_whatever_a_flag_beside_the_lists_reads(string flag, string damage)
+    {
+        var area = GoldArea();
+        CurrencyMgr.Instance.Gold = area.Param;
+        Send.SendMsg(SendType.FindLockView, new object[] { HitAt(area.AreaID[0])! });
+        var lockedBefore = Env.LockID.ToList();
+        var freeBefore = GearMgr.Instance.canUseSeatLists.ToList();
+        switch (damage)
+        {
+            case "0": LocalSave.SetInt(flag, 0); break;
+            case "a text": LocalSave.SetString(flag, "yes"); break;
+            case "a fraction": LocalSave.SetFloat(flag, 1f); break;
+            default: LocalSave.Store.DeleteKey(flag); break;
+        }
+
+        m_game.Restart();
+
+        Assert.Equal(lockedBefore, Env.LockID);
+        Assert.Equal(freeBefore, GearMgr.Instance.canUseSeatLists);
+        Assert.False(Env.UNLockLists[area.ID].ItemGO.ActiveSelf);
+        Assert.Equal(Env.UNLockLists.Count - 1, Env.UNLockLists.Count(v => v.ItemGO.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{\"target\":[12,99999999999]}")]
+    [InlineData("[1e400]")]
+    public void Without_a_list_of_locked_seats_that_reads_every_area_is_locked_as_in_a_new_game(string? list)
+    {
+        var area = GoldArea();
+        CurrencyMgr.Instance.Gold = area.Param;
+        Send.SendMsg(SendType.FindLockView, new object[] { HitAt(area.AreaID[0])! });
+        if (list is null)
+            LocalSave.Store.DeleteKey(EnvMgr.LockKey);
+        else
+            LocalSave.SetString(EnvMgr.LockKey, list);
+
+        m_game.Restart();
+
+        Assert.Equal(NewGame.EveryCell.Except(NewGame.FreeSeats).OrderBy(s => s), Env.LockID.OrderBy(s => s));
+        Assert.All(Env.UNLockLists, v => Assert.True(v.ItemGO.ActiveSelf));
+        var errors = m_game.TakeErrors();
+        if (list is not null)
+            Assert.Contains($"key \"{EnvMgr.LockKey}\" does not read as a saved list of seats", Assert.Single(errors));
+    }
+
+    [Theory]
+    [InlineData("{\"target\":[6,99999999999]}")]
+    [InlineData("[1e400]")]
+    [InlineData("{\"target\":[6,")]
+    public void A_free_seat_list_that_does_not_read_gives_a_new_games_free_seats_with_one_error(string list)
+    {
+        LocalSave.SetString(GearMgr.useSeatListKey, list);
+        LocalSave.SetInt(GearMgr.SetSeatKey, 1);
+
+        m_game.Restart();
+
+        Assert.Equal(NewGame.FreeSeats, GearMgr.Instance.canUseSeatLists);
+        Assert.Contains($"key \"{GearMgr.useSeatListKey}\" does not read as a saved list of seats", Assert.Single(m_game.TakeErrors()));
+    }
+
     [Fact]
     public void Too_little_gold_leaves_the_area_locked_and_the_gold_untouched()
     {

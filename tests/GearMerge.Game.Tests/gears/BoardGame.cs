@@ -137,6 +137,14 @@ public sealed class BoardGame : IDisposable
 
     public static List<int> SavedList(string key) => LocalSave.GetList<int>(key);
 
+    /// <summary>The errors logged so far, taken so that a test which expects them does not fail at the end.</summary>
+    public List<string> TakeErrors()
+    {
+        var errors = m_logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        m_logs.Clear();
+        return errors;
+    }
+
     /// <summary>Ends the game; a test whose game logged an error fails here.</summary>
     public void Dispose()
     {

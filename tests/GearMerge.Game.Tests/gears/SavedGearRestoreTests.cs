@@ -35,6 +35,11 @@ public sealed class SavedGearRestoreTests
         { "seat off the board", s => s.SetString("SID3", "{\"target\":[88]}"), "SID3", false },
         { "seat under another gear", s => s.SetString("SID3", "{\"target\":[0]}"), "SID3", false },
         { "seats that fit no level-1 gear", s => s.SetString("SID3", "{\"target\":[5,6]}"), "SID3", true },
+        // A seat list that does not read whole is not read as a shorter one, nor as none (a preparation seat).
+        { "a seat beyond a whole number", s => s.SetString("SID3", "{\"target\":[5,99999999999]}"), "SID3", false },
+        { "seats in a bare array", s => s.SetString("SID3", "[1e400]"), "SID3", false },
+        { "seats cut short", s => s.SetString("SID3", "{\"target\":[5"), "SID3", false },
+        { "seats saved as a whole number", s => s.SetInt("SID3", 5), "SID3", false },
     };
 
     [Theory]
@@ -59,6 +64,32 @@ public sealed class SavedGearRestoreTests
             Assert.Equal(rows[junkKey], Describe(store, junkKey));
         Assert.Equal(seatFiveFreed, board.canUseSeatLists.Contains(5));
         Assert.DoesNotContain(0, board.canUseSeatLists);
+    }
+
+    /// <summary>The list of gears with elements that are no gear's SID among the four good ones.</summary>
+    public static TheoryData<string, string[]> DamagedGearLists => new()
+    {
+        { "{\"target\":[\"0\",99999999999,\"1\",\"2\",\"3\"]}", ["99999999999"] },
+        { "{\"target\":[\"0\",\"1\",1e400,\"2\",\"3\",null]}", ["1e400", "null"] },
+        { "{\"target\":[[\"0\"],\"0\",\"1\",{\"sid\":\"9\"},\"2\",\"3\",true]}", ["[\"0\"]", "{\"sid\":\"9\"}", "true"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedGearLists))]
+    public void Elements_of_the_gear_list_that_are_no_gear_are_left_off_each_named_and_every_gear_comes_back(string list, string[] bad)
+    {
+        var store = SaveWithJunkGear(s => s.SetString(GearMgr.SIDListKey, list));
+
+        using var game = HeadlessGame.Start(new HeadlessOptions(Store: store));
+        game.Advance(1f);
+
+        var board = GearMgr.Instance;
+        Assert.Equal(new[] { "0:1:[0]", "1:2:[1,2]", "2:3:[]", "3:1:[5]" }, board.GearViewlists.Select(g => $"{g.SID}:{g.LevelID}:[{string.Join(",", g.WorkSeatID)}]"));
+        var errors = game.Logs.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Equal(bad.Length, errors.Count);
+        foreach (var (element, error) in bad.Zip(errors))
+            Assert.Contains($"gear {element} left off the board: key \"{GearMgr.SIDListKey}\" holds {element}", error);
+        Assert.Equal(list, store.GetString(GearMgr.SIDListKey, ""));
     }
 
     [Fact]

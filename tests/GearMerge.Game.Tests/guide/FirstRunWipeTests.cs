@@ -1,4 +1,5 @@
 using GearMerge.Ads;
+using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Storage;
 using GearMerge.Framework;
 using GearMerge.Gears;
@@ -45,6 +46,80 @@ public sealed class FirstRunWipeTests
         Assert.False(GuildMgr.Instance.isnotFirst);
         foreach (var erased in new[] { RewardCount, InterstitialCount, "Grade", "Lv0", "SID0", GuildMgr.IsNotFirstKey })
             Assert.False(store.HasKey(erased), erased + " survived the wipe");
+    }
+
+    /// <summary>The guide flag as a damaged file holds it: a row the game cannot read as a whole number.</summary>
+    public static TheoryData<string> UnreadableFlags => new()
+    {
+        "UPDATE kv SET value = NULL WHERE key = 'isNotFirst'",
+        "UPDATE kv SET value = 'done, long ago: ' || printf('%.2000c', 'x') WHERE key = 'isNotFirst'",
+        "UPDATE kv SET kind = 2, value = 'yes' WHERE key = 'isNotFirst'",
+        "UPDATE kv SET kind = 1, value = 1.0 WHERE key = 'isNotFirst'",
+        "UPDATE kv SET value = 99999999999 WHERE key = 'isNotFirst'",
+        "UPDATE kv SET value = 0.5 WHERE key = 'isNotFirst'",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableFlags))]
+    public void A_guide_flag_the_file_cannot_read_keeps_a_played_game_and_is_mended(string damage)
+    {
+        using var file = new SaveFile(store =>
+        {
+            Copy(PlayedStore(isNotFirst: 1), store);
+            store.SetInt(nameof(GearPrcie.Count), 32);
+            store.SetInt(nameof(AchievementParam.GoaltLv), 10);
+        });
+        file.Edit(damage);
+        var rowsBefore = file.Rows().Count;
+
+        using (var store = file.Open())
+        using (var game = HeadlessGame.Start(new HeadlessOptions(Store: store)))
+        {
+            Assert.True(GuildMgr.Instance.isnotFirst);
+            Assert.Equal(500, CurrencyMgr.Instance.Gold);
+            Assert.Equal(3, Assert.Single(GearMgr.Instance.preGearViewlists).LevelID);
+            Assert.Equal(32, GearMgr.Instance.GearCount);
+            Assert.Equal(10, AchievementMgr.Instance.GoaltLv);
+            Assert.Contains(game.Logs, l => l.Level == LogLevel.Warning && l.Text.Contains("\"isNotFirst\" cannot be read") && l.Text.Contains("kept the game"));
+        }
+
+        var rows = file.Rows();
+        Assert.True(rows.Count >= rowsBefore, $"{rowsBefore} rows before the start, {rows.Count} after");
+        Assert.Equal((0L, (object?)1L), rows[GuildMgr.IsNotFirstKey]);
+    }
+
+    [Theory]
+    [MemberData(nameof(UnreadableFlags))]
+    public void A_guide_flag_the_file_cannot_read_in_a_save_with_no_played_game_still_starts_afresh(string damage)
+    {
+        using var file = new SaveFile(store =>
+        {
+            GuildMgr.SaveGuideDone(store);
+            store.SetInt(RewardCount, 7);
+        });
+        file.Edit(damage);
+
+        using (var store = file.Open())
+        using (HeadlessGame.Start(new HeadlessOptions(Store: store)))
+        {
+            Assert.False(GuildMgr.Instance.isnotFirst);
+            Assert.Equal(0, AdManager.Instance.RewardAdCount);
+        }
+
+        Assert.False(file.Rows().ContainsKey(RewardCount));
+    }
+
+    private static void Copy(MemoryKeyValueStore from, IKeyValueStore to)
+    {
+        foreach (var key in from.Keys)
+        {
+            switch (from.KindOf(key))
+            {
+                case StoredKind.Int: to.SetInt(key, from.GetInt(key, 0)); break;
+                case StoredKind.Float: to.SetFloat(key, from.GetFloat(key, 0)); break;
+                default: to.SetString(key, from.GetString(key, "")); break;
+            }
+        }
     }
 
     [Fact]

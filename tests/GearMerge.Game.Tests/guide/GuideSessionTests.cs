@@ -115,7 +115,7 @@ public sealed class GuideSessionTests : IDisposable
         m_game.Drag(m_game.ScreenOf(gear.Trans.Position), m_game.ScreenOf(Seat));
         Assert.Single(GearMgr.Instance.curGearViewlists);
         AssertSeatHole(0, step: 3);
-        Assert.Equal(CanvasOfWorld(Vector3.Zero), HandAt);
+        Assert.Equal(CanvasOfWorld(Seat), HandAt);
 
         // The machine earns the second gear's price; the veil stays over it meanwhile.
         for (var waited = 0; CurrencyMgr.Instance.Gold < GearMgr.Instance.GearPrice && waited < 120; waited++)
@@ -174,7 +174,24 @@ public sealed class GuideSessionTests : IDisposable
         Send.SendMsg(SendType.Guild, new object[] { GuildMgr.LastStep });
 
         AssertSeatHole(0, step: 5);
-        Assert.Equal(CanvasOfWorld(Vector3.Zero), HandAt);
+        Assert.Equal(CanvasOfWorld(Seat), HandAt);
+    }
+
+    [Fact]
+    public void A_tap_where_step_three_points_makes_the_machine_work_and_tries_no_lock()
+    {
+        Buy();
+        var gear = GearMgr.Instance.preGearViewlists[0];
+        m_game.Drag(m_game.ScreenOf(gear.Trans.Position), m_game.ScreenOf(Seat));
+        AssertSeatHole(0, step: 3);
+        var gold = CurrencyMgr.Instance.Gold;
+
+        var pointed = HollowOutMask.CanvasToScreen(new Vector3(HandAt, 0));
+        m_game.Tap(new Vector2(pointed.X, pointed.Y));
+
+        Assert.True(CurrencyMgr.Instance.Gold > gold, "the tap where the hand points earned nothing");
+        Assert.False(QuorlMsgTipWindow.Instance.hasOpen, "the tap where the hand points opened a tip: " + QuorlMsgTipWindow.Instance.txtTitle?.Text);
+        Assert.Equal(gear.Trans.Position, GearMgr.Instance.curGearViewlists.Single().Trans.Position);
     }
 
     [Fact]

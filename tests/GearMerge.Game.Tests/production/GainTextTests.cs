@@ -5,6 +5,7 @@ using GearMerge.Engine.Scene;
 using GearMerge.Framework;
 using GearMerge.Game.Tests;
 using GearMerge.Production;
+using GearMerge.Settings;
 
 namespace GearMerge.Tests.Production;
 
@@ -28,6 +29,24 @@ public class GainTextTests : GameTestFixture
         var shown = Show(amount, Vector3.Zero);
 
         Assert.Equal(text, Mesh(shown).Text);
+    }
+
+    [Theory]
+    [InlineData(6.2, "$6.2")]
+    [InlineData(999.5, "$999.5")]
+    [InlineData(1024.0, "$1.02e3")]
+    [InlineData(2150000000.0, "$2.15e9")]
+    public void A_player_who_chose_scientific_numbers_sees_big_amounts_with_a_power_of_ten(double amount, string text)
+    {
+        GameSettings.Current = new SettingsStore(null, PlayerSettings.Defaults with { Numbers = NumberStyle.Scientific });
+        try
+        {
+            Assert.Equal(text, Mesh(Show(amount, Vector3.Zero)).Text);
+        }
+        finally
+        {
+            GameSettings.Current = null;
+        }
     }
 
     [Fact]

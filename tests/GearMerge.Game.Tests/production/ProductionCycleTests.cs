@@ -1,5 +1,6 @@
 using System.Numerics;
 using GearMerge.Framework;
+using GearMerge.Game.Tests;
 using GearMerge.Upgrades;
 
 namespace GearMerge.Tests.Production;
@@ -149,6 +150,49 @@ public class ProductionCycleTests : MachineTestBase
 
         Assert.Equal(2.5f, Production.Intervaltime);
         Assert.Equal(2f, Production.Speed);
+    }
+
+    [Theory]
+    [InlineData("AniSpeed", 1e9f, 25f)]
+    [InlineData("AniSpeed", float.PositiveInfinity, 25f)]
+    [InlineData("AniSpeed", float.NaN, 1f)]
+    [InlineData("AniSpeed", -3f, 1f)]
+    [InlineData("Intervaltime", -1f, 0.2f)]
+    [InlineData("Intervaltime", float.NegativeInfinity, 0.2f)]
+    [InlineData("Intervaltime", 1e9f, 5f)]
+    [InlineData("Intervaltime", float.NaN, 5f)]
+    [InlineData("Multiplying", 1e9f, 3.1f)]
+    [InlineData("Multiplying", -2f, 1f)]
+    [InlineData("Multiplying", float.NaN, 1f)]
+    public void A_saved_rate_out_of_its_range_is_held_to_it_at_start(string key, float saved, float read)
+    {
+        Store.SetFloat(key, saved);
+
+        StartMachine(new MachineBoard());
+
+        var rates = new Dictionary<string, float>
+        {
+            ["AniSpeed"] = Production.Speed,
+            ["Intervaltime"] = Production.Intervaltime,
+            ["Multiplying"] = Production.Multiplying,
+        };
+        Assert.Equal(read, rates[key], 5);
+    }
+
+    [Theory]
+    [InlineData(1e9f)]
+    [InlineData(3.4e38f)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_huge_saved_speed_turns_the_gears_at_the_largest_speed_and_the_frames_go_on(float saved)
+    {
+        Store.SetFloat("AniSpeed", saved);
+        StartMachine(new MachineBoard().Gear(1, 0).Gear(2, 1, 2));
+
+        Deadline.Within(TimeSpan.FromSeconds(10), () => Advance(6f), "six seconds of production");
+
+        Assert.Equal(25f, Production.Speed);
+        Assert.True(Gold > 0, "the machine paid nothing");
+        Assert.All(Board.curGearViewlists, gear => Assert.True(float.IsFinite(gear.Trans.Find("Gear")!.LocalEulerAngles.Z), $"gear {gear.SID} stands at no angle"));
     }
 
     [Fact]

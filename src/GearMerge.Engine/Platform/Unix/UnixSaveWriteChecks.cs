@@ -8,6 +8,12 @@ namespace GearMerge.Engine.Platform.Unix;
 /// <summary>access() answers for this user, its groups and the mount, without writing anything.</summary>
 internal sealed class UnixSaveWriteChecks : ISaveWriteChecks
 {
+    // SQLite's Unix files take a path of at most 512 bytes, and the save's journal adds "-journal" to the save's.
+    private const int SqliteLongestPath = 512;
+    private const int JournalSuffixLength = 8;
+
+    public int? LongestSavePath => SqliteLongestPath - JournalSuffixLength;
+
     public string? FolderProblem(string folder)
     {
         if (UnixCalls.Access(folder, UnixCalls.WriteOk | UnixCalls.ExecuteOk) == 0)

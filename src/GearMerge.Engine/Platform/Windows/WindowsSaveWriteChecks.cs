@@ -21,6 +21,9 @@ internal sealed class WindowsSaveWriteChecks : ISaveWriteChecks
     /// <summary>Opens the probe and the save through <paramref name="open"/>, so a test can make the system refuse them.</summary>
     internal WindowsSaveWriteChecks(Func<string, FileStreamOptions, FileStream> open) => _open = open;
 
+    // Not measured on Windows yet: a folder too long for the save is still found out when the save opens.
+    public int? LongestSavePath => null;
+
     public string? FolderProblem(string folder)
     {
         // A name of its own each time: two games starting together must not trip over each other's probe.

@@ -1,4 +1,5 @@
 using GearMerge.Engine.Diagnostics;
+using GearMerge.Engine.Timing;
 using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Engine.Storage.Backups;
@@ -30,7 +31,7 @@ public sealed class SaveBackups
         Folder = Path.GetFullPath(folder);
         Every = every ?? DefaultEvery;
         Keep = keep;
-        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _utcNow = utcNow ?? (() => CalendarTime.UtcNow);
     }
 
     /// <summary>The backups folder of the data folder that holds <paramref name="dataFolder"/>'s save.</summary>
@@ -81,6 +82,20 @@ public sealed class SaveBackups
     /// <exception cref="IOException">The copy could not be put in place.</exception>
     internal SaveBackup Take(SqliteConnection source) => Take(source, _utcNow());
 
+    /// <summary>
+    /// Takes a backup now of the save at <paramref name="savePath"/>, read through a connection of its own: the game's
+    /// store may stay open, once everything it holds has been committed.
+    /// </summary>
+    /// <exception cref="SqliteException">The save could not be read or the copy not written.</exception>
+    /// <exception cref="IOException">The copy could not be put in place.</exception>
+    public SaveBackup TakeNow(string savePath)
+    {
+        // Read-only: the game's own connection is the one that folds its -wal back when the save closes.
+        using var source = SqliteFile.Connect(savePath, SqliteOpenMode.ReadOnly);
+        source.Open();
+        return Take(source);
+    }
+
     /// <summary>What taking backups on the writer came to, for the frame's thread to log.</summary>
     internal IReadOnlyList<LogLine> TakeNotes()
     {
@@ -107,6 +122,12 @@ public sealed class SaveBackups
             try
             {
                 SaveFileReader.Read(backup.Path, thorough: true, tableNeeded: true);
+                // One a later version of the game took cannot stand in for this game's save.
+                if (SaveSchema.ReadStored(backup.Path) is { } stored && SaveSchema.LayoutOf(stored) > SaveSchema.Current)
+                {
+                    Log.Warning($"Save backup {backup.Path} has save version {stored}, of a later Gear Merge; passed over");
+                    continue;
+                }
             }
             catch (Exception error) when (error is DamagedDatabaseException or SqliteException or IOException or UnauthorizedAccessException)
             {

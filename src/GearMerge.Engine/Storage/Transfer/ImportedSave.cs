@@ -56,15 +56,43 @@ public static class ImportedSave
                 throw NotASave(file, "it has no table of saved values");
             if (!HasColumns(connection))
                 throw NotASave(file, "its table of saved values lacks the key, kind and value columns");
-            return ReadRows(connection, file);
+            var stored = SaveSchema.StoredOn(connection);
+            if (SaveSchema.LayoutOf(stored) > SaveSchema.Current)
+                throw new SaveTransferException($"cannot import {file}: it has save version {stored}, written by a later Gear Merge; " +
+                                                $"this one reads save versions up to {SaveSchema.Current}");
+            if (stored == SaveSchema.Current)
+                return ReadRows(connection, file);
         }
         catch (SqliteException error)
         {
-            var why = SqliteFile.IsNotADatabase(error) ? "it is not an SQLite database"
-                : SqliteFile.IsDamage(error) ? "it is a damaged SQLite database"
-                : error.Message.TrimEnd('.');
-            throw NotASave(file, why, error);
+            throw Unreadable(file, error);
         }
+        // An older save is brought up to this game's layout on the private copy, found sound above, and read from there.
+        MigrateCopy(copy, file);
+        return ReadCopy(copy, file);
+    }
+
+    private static void MigrateCopy(string copy, string file)
+    {
+        using var connection = SqliteFile.Connect(copy, SqliteOpenMode.ReadWrite);
+        try
+        {
+            connection.Open();
+            SqliteFile.Scalar(connection, "PRAGMA trusted_schema = OFF");
+            SaveSchema.Migrate(connection, file);
+        }
+        catch (SqliteException error)
+        {
+            throw Unreadable(file, error);
+        }
+    }
+
+    private static SaveTransferException Unreadable(string file, SqliteException error)
+    {
+        var why = SqliteFile.IsNotADatabase(error) ? "it is not an SQLite database"
+            : SqliteFile.IsDamage(error) ? "it is a damaged SQLite database"
+            : error.Message.TrimEnd('.');
+        return NotASave(file, why, error);
     }
 
     private static bool HasColumns(SqliteConnection connection)

@@ -6,7 +6,7 @@ namespace GearMerge.Engine.Storage.Transfer;
 /// <summary>Writes the save out to a file of the player's choosing, as a consistent copy that --import takes back.</summary>
 public static class SaveExport
 {
-    /// <summary>Refuses an export that cannot be, before anything is opened: no save, or a file already at the destination.</summary>
+    /// <summary>Refuses an export that cannot be, before anything is opened: no save, a save of a later version, or a file already at the destination.</summary>
     /// <exception cref="SaveTransferException">Why not.</exception>
     public static void Check(string savePath, string destination)
     {
@@ -16,6 +16,15 @@ public static class SaveExport
         // A file already there may be the player's own; an export never overwrites it.
         if (File.Exists(destination) || Directory.Exists(destination))
             throw new SaveTransferException($"cannot export to {destination}: it already exists; give a name not yet taken");
+        // A save of a later version of the game is not this one's to open, even for a copy.
+        try
+        {
+            SaveSchema.RefuseNewer(savePath);
+        }
+        catch (SaveTooNewException error)
+        {
+            throw new SaveTransferException("cannot export: " + error.Message, error);
+        }
     }
 
     /// <summary>Copies the save at <paramref name="savePath"/> to <paramref name="destination"/>, which must not exist yet.</summary>

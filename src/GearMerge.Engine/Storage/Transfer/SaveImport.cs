@@ -1,5 +1,6 @@
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Storage.Backups;
+using GearMerge.Engine.Timing;
 using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Engine.Storage.Transfer;
@@ -60,7 +61,7 @@ public static class SaveImport
         }
         catch (DamagedDatabaseException damage)
         {
-            var aside = DamagedFiles.MoveAside(savePath, DateTime.UtcNow);
+            var aside = DamagedFiles.MoveAside(savePath, CalendarTime.UtcNow);
             Log.Warning($"Save store {savePath} was damaged ({damage.Message}); moved it to {aside} before the import");
             return aside;
         }

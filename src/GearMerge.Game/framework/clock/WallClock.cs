@@ -1,3 +1,4 @@
+using GearMerge.Engine.Timing;
 using System.Diagnostics.CodeAnalysis;
 
 namespace GearMerge.Framework;
@@ -19,5 +20,5 @@ public static class WallClock
         set => s_current = value;
     }
 
-    public static DateTime UtcNow => Current.GetUtcNow().UtcDateTime;
+    public static DateTime UtcNow => CalendarTime.Held(Current.GetUtcNow().UtcDateTime);
 }

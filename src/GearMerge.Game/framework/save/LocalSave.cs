@@ -65,6 +65,49 @@ public static class LocalSave
         }
     }
 
+    /// <summary>
+    /// The list stored under the key when it reads whole. False, with an empty list and nothing logged, when the key
+    /// is absent, holds a value of another kind or a text that is not a saved list: the caller says what that costs.
+    /// </summary>
+    public static bool TryGetList<T>(string key, out List<T> list)
+    {
+        list = new List<T>();
+        if (Store.KindOf(key) != StoredKind.String)
+            return false;
+        var text = Store.GetString(key, "");
+        if (text.Length == 0)
+            return true;
+        try
+        {
+            list = SavedListJson.Read<T>(text);
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The elements of the list stored under the key that are of its kind; each other element's JSON is added to
+    /// <paramref name="rejected"/> for the caller to name. A text that is not a saved list at all is logged and read as empty.
+    /// </summary>
+    public static List<T> GetValidElements<T>(string key, List<string> rejected)
+    {
+        var text = Store.GetString(key, "");
+        if (string.IsNullOrEmpty(text))
+            return new List<T>();
+        try
+        {
+            return SavedListJson.ReadValid<T>(text, rejected);
+        }
+        catch (FormatException exception)
+        {
+            Log.Error("LocalSave.GetList: the text under key \"" + key + "\" is not a saved list (" + exception.Message + "): " + text);
+            return new List<T>();
+        }
+    }
+
     public static void DeleteAll() => Store.DeleteAll();
 
     /// <summary>Waits until every change, handed over or not, is on disk.</summary>

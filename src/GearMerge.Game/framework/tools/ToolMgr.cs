@@ -2,6 +2,7 @@ using System.Globalization;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
+using GearMerge.Settings;
 
 namespace GearMerge.Framework;
 
@@ -10,9 +11,21 @@ public sealed class ToolMgr : Singleton<ToolMgr>
 {
     /// <summary>
     /// Compact money text: below 10^unitCount as is, else divided by 1000 until below it, with two, one or
-    /// no decimals, trailing zeros dropped, and the unit suffix (1234 gives "1.23K").
+    /// no decimals, trailing zeros dropped, and the unit suffix (1234 gives "1.23K"). A player who chose
+    /// scientific numbers gets <see cref="ScientificNumber"/>'s text instead (1234 gives "1.23e3").
     /// </summary>
-    public string ACNum(double num, bool getFloat = false, int unitCount = 3)
+    public string ACNum(double num, bool getFloat = false, int unitCount = 3) =>
+        GameSettings.Current.Current.Numbers == NumberStyle.Scientific
+            ? ScientificNumber.Text(num, getFloat, unitCount)
+            : LetterNum(num, getFloat, unitCount);
+
+    /// <summary>A number as it floats up plain over a paying gear: scientific, when chosen, once it is big.</summary>
+    public string PlainNum(double num) =>
+        GameSettings.Current.Current.Numbers == NumberStyle.Scientific && num >= 1000
+            ? ScientificNumber.Text(num)
+            : num.ToString(Launch.GameCulture);
+
+    private string LetterNum(double num, bool getFloat, int unitCount)
     {
         var limit = Math.Pow(10, unitCount);
         if (num < limit || !double.IsFinite(num))

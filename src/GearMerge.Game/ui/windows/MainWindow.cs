@@ -10,7 +10,7 @@ using GearMerge.Gears;
 namespace GearMerge.UI;
 
 /// <summary>
-/// The heads-up screen: gold, the next gear's price, the buy, advertisement-gear and upgrade buttons,
+/// The heads-up screen: gold, the next gear's price, the buy, advertisement-gear, upgrade and settings buttons,
 /// and the touch surface over the machine that turns touches into messages for the game world.
 /// </summary>
 public sealed class MainWindow : BaseWindowWrapper<MainWindow>
@@ -20,6 +20,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     public Button? btnADGear;
     public Button? btnGear;
     public Button? btnUp;
+    public Button? btnSet;
     public Label? txtMoney;
     public Label? txtGearPrice;
     public Image? imgADbtn;
@@ -48,6 +49,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         btnADGear = Util.GetChildControl<Button>(GameObject, "btnBG/btnADGear");
         btnGear = Util.GetChildControl<Button>(GameObject, "btnBG/btnGear");
         btnUp = Util.GetChildControl<Button>(GameObject, "btnUp");
+        btnSet = Util.GetChildControl<Button>(GameObject, "btnSet");
         txtMoney = Util.GetChildControl<Label>(GameObject, "moneyBg/Text");
         txtGearPrice = Util.GetChildControl<Label>(GameObject, "btnBG/btnGear/Text");
         imgADbtn = Util.GetChildControl<Image>(GameObject, "btnBG/btnADGear");
@@ -74,6 +76,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         btnADGear?.OnClick.AddListener(OnBtnADGearClick);
         btnGear?.OnClick.AddListener(OnBtnGearClick);
         btnUp?.OnClick.AddListener(OnBtnUpgradeClick);
+        btnSet?.OnClick.AddListener(OnBtnSettingClick);
         Util.AddListener(imgCtrl, EventTriggerType.Drag, OnDrag);
         Util.AddListener(imgCtrl, EventTriggerType.EndDrag, OnEndDrag);
         Util.AddListener(imgCtrl, EventTriggerType.PointerClick, OnClick);
@@ -88,6 +91,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         btnADGear?.OnClick.RemoveListener(OnBtnADGearClick);
         btnGear?.OnClick.RemoveListener(OnBtnGearClick);
         btnUp?.OnClick.RemoveListener(OnBtnUpgradeClick);
+        btnSet?.OnClick.RemoveListener(OnBtnSettingClick);
         Util.RemoveListener(imgCtrl, EventTriggerType.Drag, OnDrag);
         Util.RemoveListener(imgCtrl, EventTriggerType.EndDrag, OnEndDrag);
         Util.RemoveListener(imgCtrl, EventTriggerType.PointerClick, OnClick);
@@ -152,6 +156,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
     }
 
     public void OnBtnUpgradeClick() => WindowMgr.Instance.OpenWindow<UpGradeWindow>();
+
+    public void OnBtnSettingClick() => WindowMgr.Instance.OpenWindow<SettingWindow>();
 
     // Every touch first tells the guide to close its mask, whatever the touch turns into.
     public void OnDown(BaseEventData data) => Send.SendMsg(SendType.CloseMask, Send.EmptyArgs);

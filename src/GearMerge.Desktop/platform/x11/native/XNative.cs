@@ -150,6 +150,25 @@ internal static unsafe partial class XNative
     [LibraryImport(X11)]
     public static partial nint XSetErrorHandler(nint handler);
 
+    [LibraryImport(X11)]
+    public static partial nint XSetIOErrorHandler(nint handler);
+
+    public const byte BadWindow = 3;
+    public const byte BadDrawable = 9;
+
+    /// <summary>The fields of XErrorEvent up to the codes that say what failed.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XErrorEvent
+    {
+        public int Type;
+        public nint Display;
+        public nuint ResourceId;
+        public nuint Serial;
+        public byte ErrorCode;
+        public byte RequestCode;
+        public byte MinorCode;
+    }
+
     [LibraryImport(Xi)]
     public static partial int XIQueryVersion(nint display, ref int major, ref int minor);
 
