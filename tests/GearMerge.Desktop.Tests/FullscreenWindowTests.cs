@@ -1,4 +1,5 @@
 using GearMerge.Desktop.Render;
+using GearMerge.UI;
 
 namespace GearMerge.Desktop.Tests;
 
@@ -61,6 +62,31 @@ public class FullscreenWindowTests
 
         Assert.Equal(WholeScreen, game.X.Geometry());
         Press(game, "F11");
+        Assert.Equal(windowed, game.X.Geometry());
+        game.Quit();
+        Assert.Contains("fullscreen=off\n", File.ReadAllText(game.SettingsFile));
+    }
+
+    [SkippableFact]
+    public void TheSettingsWindowsFullscreenChoiceFillsTheScreenAndItsOtherChoiceGivesTheWindowBack()
+    {
+        XSession.SkipWithoutTools();
+        XSession.SkipWithoutWindowManager();
+        const string row = "Win_SettingWindow/BG/rowFullscreen/";
+        var on = RealHand.UiOf<SettingWindow>(row + "On");
+        var off = RealHand.UiOf<SettingWindow>(row + "Off", GameViewport.Fit(WholeScreen.Width, WholeScreen.Height));
+        using var game = new PlayerStartedGame(windowManager: true);
+        game.Start();
+        var windowed = game.X.Geometry();
+
+        game.X.Click(RealHand.Ui("Win_MainWindow/btnSet"));
+        Thread.Sleep(800);
+        game.X.Click(on);
+        Thread.Sleep(800);
+
+        Assert.Equal(WholeScreen, game.X.Geometry());
+        game.X.Click(off);
+        Thread.Sleep(800);
         Assert.Equal(windowed, game.X.Geometry());
         game.Quit();
         Assert.Contains("fullscreen=off\n", File.ReadAllText(game.SettingsFile));

@@ -37,7 +37,10 @@ public static class RealHand
     public static Vector2 World(Vector3 world) => Measure(Viewport, game => game.ScreenOf(world));
 
     /// <summary>A point of a window that a fresh game does not open by itself, measured with it opened.</summary>
-    public static Vector2 UiOf<T>(string path) where T : BaseWindow => Measure(Viewport, game =>
+    public static Vector2 UiOf<T>(string path) where T : BaseWindow => UiOf<T>(path, Viewport);
+
+    /// <summary>A point of a window the game does not open by itself, in a window whose game area is <paramref name="viewport"/>.</summary>
+    public static Vector2 UiOf<T>(string path, GameViewport viewport) where T : BaseWindow => Measure(viewport, game =>
     {
         WindowMgr.Instance.OpenWindow<T>();
         return game.ScreenOfUi(path);
