@@ -39,9 +39,6 @@ public sealed unsafe class GameWindow
     /// <summary>Whether the window fills its monitor, without a frame, the game's area in its middle.</summary>
     public bool IsFullscreen { get; private set; }
 
-    /// <summary>The place the window has, or returns to, as a window.</summary>
-    public ScreenRect Windowed => _windowed;
-
     public static GameWindow Open(DesktopOptions options, SettingsStore settings, IWindowDesktop desktop, string title)
     {
         // Always run: minimised, the window would otherwise wait for events and the machine would stop

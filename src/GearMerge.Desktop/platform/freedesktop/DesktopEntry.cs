@@ -16,7 +16,10 @@ public static class DesktopEntry
         "Type=Application",
         "Version=1.4",
         "Name=Gear Merge",
-        "Comment=Merge gears into bigger ones, and watch them earn",
+        // As the packaged programs' own launcher says it.
+        "GenericName=Idle merge game",
+        "Comment=Merge gears into bigger ones and power the machine",
+        "Keywords=gears;merge;idle;",
         "Exec=" + Exec(command),
         "Icon=" + IconName,
         "Terminal=false",
