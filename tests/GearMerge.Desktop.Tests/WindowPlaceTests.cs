@@ -44,7 +44,12 @@ public class WindowPlaceTests
         // The same screen, each of its pixels four: every layout and size follows the window's.
         var difference = MeanDifference(normal, doubled);
         Assert.True(difference < 3, $"the doubled window differs from the normal one by {difference:0.00} a channel on average");
+        // F12 held as a finger holds it, so that the window library's own capture sees it too.
+        game.X.HoldKey("F12");
         game.Quit();
+        var captured = Assert.Single(Directory.GetFiles(game.DataDir, "screenshot-*.png"));
+        var picture = PngImage.Load(captured);
+        Assert.Equal((1080, 1920), (picture.Width, picture.Height));
         // The game's own picture of its window is the window's size too, not the window's times the scale.
         var saved = PngImage.Load(shot);
         Assert.Equal((1080, 1920), (saved.Width, saved.Height));

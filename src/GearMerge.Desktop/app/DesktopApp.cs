@@ -188,9 +188,13 @@ public static unsafe class DesktopApp
                 SaveScreenshot(Path.Combine(dataDir, scripted));
             var captured = keys.WasPressed(KeyboardKey.F12);
             // Raylib's own capture sees F12 only when it is still down as the window polls; a quick tap is taken here.
-            if (captured && !Raylib.IsKeyPressed(KeyboardKey.F12))
+            // On a scaled desktop Raylib reads the window times the scale, past the picture: the game takes every one.
+            var scaled = Raylib.GetWindowScaleDPI() != Vector2.One;
+            if (captured && (scaled || !Raylib.IsKeyPressed(KeyboardKey.F12)))
                 SaveScreenshot(Path.Combine(dataDir, ScreenshotKeeper.TappedFileName));
             Raylib.EndDrawing();
+            if (captured && scaled)
+                ScreenshotKeeper.DropLibraryCaptures(dataDir);
             if (captured)
                 foreach (var kept in ScreenshotKeeper.KeepAll(dataDir, CalendarTime.UtcNow))
                 {

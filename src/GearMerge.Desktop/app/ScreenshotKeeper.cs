@@ -13,6 +13,14 @@ public static class ScreenshotKeeper
     /// <summary>Where the game writes a capture Raylib did not take itself, named so that it is kept like Raylib's own.</summary>
     public const string TappedFileName = "screenshottap.png";
 
+    /// <summary>Deletes Raylib's own numbered captures, where the game has taken the picture itself.</summary>
+    public static void DropLibraryCaptures(string folder)
+    {
+        foreach (var file in Directory.GetFiles(folder, RaylibPattern))
+            if (Path.GetFileName(file) != TappedFileName)
+                File.Delete(file);
+    }
+
     public static IReadOnlyList<string> KeepAll(string folder, DateTime utcNow)
     {
         var kept = new List<string>();
