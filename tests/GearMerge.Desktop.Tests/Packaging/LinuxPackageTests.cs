@@ -64,6 +64,8 @@ public sealed partial class LinuxPackageTests
 
         var keys = File.ReadAllLines(entry).Where(line => line.Contains('=')).ToDictionary(line => line.Split('=')[0], line => line.Split('=', 2)[1]);
         Assert.Equal("Gear Merge", keys["Name"]);
+        // The class the game sets on its window, so a desktop groups the running game under this launcher.
+        Assert.Equal("gearmerge", keys["StartupWMClass"]);
         Assert.True(File.GetUnixFileMode(Path.Combine(folder, keys["Exec"])).HasFlag(UnixFileMode.UserExecute), "Exec names no program in the package");
         var icon = PngImage.Load(Path.Combine(folder, keys["Icon"] + ".png"));
         Assert.Equal((256, 256), (icon.Width, icon.Height));
