@@ -41,6 +41,18 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     public const string NoFreeSeatTip = "No free seat";
 
+    private readonly Subscriptions m_messages;
+
+    public MainWindow()
+    {
+        m_messages = new Subscriptions
+        {
+            { SendType.GoldChange, ReFreshGold },
+            { SendType.GearChange, ReFreshBtn },
+            { SendType.GearPriceChange, ReFreshPrice },
+        };
+    }
+
     public override bool CloseOnBack => false;
 
     public override void InitCtrl()
@@ -70,9 +82,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.GoldChange, ReFreshGold);
-        Send.RegisterMsg(SendType.GearChange, ReFreshBtn);
-        Send.RegisterMsg(SendType.GearPriceChange, ReFreshPrice);
+        m_messages.Register();
         btnADGear?.OnClick.AddListener(OnBtnADGearClick);
         btnGear?.OnClick.AddListener(OnBtnGearClick);
         btnUp?.OnClick.AddListener(OnBtnUpgradeClick);
@@ -85,9 +95,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     public override void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.GoldChange, ReFreshGold);
-        Send.UnregisterMsg(SendType.GearChange, ReFreshBtn);
-        Send.UnregisterMsg(SendType.GearPriceChange, ReFreshPrice);
+        m_messages.Unregister();
         btnADGear?.OnClick.RemoveListener(OnBtnADGearClick);
         btnGear?.OnClick.RemoveListener(OnBtnGearClick);
         btnUp?.OnClick.RemoveListener(OnBtnUpgradeClick);

@@ -30,6 +30,16 @@ public sealed class UpGradeWindow : BaseWindowWrapper<UpGradeWindow>
     public Label? OfflinePrice;
     public Button? btnClose;
 
+    private readonly Subscriptions m_messages;
+
+    public UpGradeWindow()
+    {
+        m_messages = new Subscriptions
+        {
+            { SendType.RefreshText, RefreshText },
+        };
+    }
+
     public override void InitCtrl()
     {
         btnClose = Util.GetChildControl<Button>(GameObject, "BG/btnClose");
@@ -62,7 +72,7 @@ public sealed class UpGradeWindow : BaseWindowWrapper<UpGradeWindow>
         btnIncome?.OnClick.AddListener(OnBtnIncomeClick);
         btnSpeed?.OnClick.AddListener(OnBtnSpeedClick);
         btnOffline?.OnClick.AddListener(OnBtnOfflineClick);
-        Send.RegisterMsg(SendType.RefreshText, RefreshText);
+        m_messages.Register();
     }
 
     public override void ClearMsg()
@@ -71,7 +81,7 @@ public sealed class UpGradeWindow : BaseWindowWrapper<UpGradeWindow>
         btnIncome?.OnClick.RemoveListener(OnBtnIncomeClick);
         btnSpeed?.OnClick.RemoveListener(OnBtnSpeedClick);
         btnOffline?.OnClick.RemoveListener(OnBtnOfflineClick);
-        Send.UnregisterMsg(SendType.RefreshText, RefreshText);
+        m_messages.Unregister();
     }
 
     public void OnBtnCloseClick() => WindowMgr.Instance.CloseWindow<UpGradeWindow>();
