@@ -40,17 +40,14 @@ public class EnvMgr : Singleton<EnvMgr>
 
     private readonly Subscriptions m_messages;
 
-    public EnvMgr()
+    public EnvMgr() => m_messages = new Subscriptions
     {
-        m_messages = new Subscriptions
-        {
-            { SendType.LockIDInit, OnLockIDInit },
-            { SendType.LockIDChange, OnLockIDChange },
-            { SendType.FindLockView, OnFindLockView },
-            { SendType.BeginProduct, OnProduct },
-            { SendType.AchieveGoalEffect, OnAchieveGoal },
-        };
-    }
+        { SendType.LockIDInit, OnLockIDInit },
+        { SendType.LockIDChange, OnLockIDChange },
+        { SendType.FindLockView, OnFindLockView },
+        { SendType.BeginProduct, OnProduct },
+        { SendType.AchieveGoalEffect, OnAchieveGoal },
+    };
 
     public void Init()
     {

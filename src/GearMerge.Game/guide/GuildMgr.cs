@@ -34,13 +34,10 @@ public sealed class GuildMgr : Singleton<GuildMgr>
 
     private readonly Subscriptions m_messages;
 
-    public GuildMgr()
+    public GuildMgr() => m_messages = new Subscriptions
     {
-        m_messages = new Subscriptions
-        {
-            { SendType.Guild, OnGuild },
-        };
-    }
+        { SendType.Guild, OnGuild },
+    };
 
     /// <summary>The key of the completion flag: 1 = the guide is done and starts keep the save.</summary>
     public static string IsNotFirstKey => nameof(GuildParam.isNotFirst);

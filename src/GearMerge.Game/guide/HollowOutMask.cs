@@ -58,13 +58,10 @@ public sealed class HollowOutMask : Behaviour
 
     private readonly Subscriptions m_messages;
 
-    public HollowOutMask()
+    public HollowOutMask() => m_messages = new Subscriptions
     {
-        m_messages = new Subscriptions
-        {
-            { SendType.CloseMask, OnCloseMask },
-        };
-    }
+        { SendType.CloseMask, OnCloseMask },
+    };
 
     public static HollowOutMask? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 

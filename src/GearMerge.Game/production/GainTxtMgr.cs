@@ -16,13 +16,10 @@ public class GainTxtMgr : Singleton<GainTxtMgr>
 
     private readonly Subscriptions m_messages;
 
-    public GainTxtMgr()
+    public GainTxtMgr() => m_messages = new Subscriptions
     {
-        m_messages = new Subscriptions
-        {
-            { SendType.GainTextUp, OnGainTextUp },
-        };
-    }
+        { SendType.GainTextUp, OnGainTextUp },
+    };
 
     public void Init() => InitMsg();
 

@@ -41,21 +41,18 @@ public class ProductionMgr : Singleton<ProductionMgr>
     private object[]? m_playArgs;
     private float m_argsSpeed = float.NaN;
 
-    public ProductionMgr()
-    {
-        m_messages = new Subscriptions
-        {
-            { SendType.FindPowerGear, OnFindPowerGear },
-            { SendType.Product, OnClickProduct },
-            { SendType.SpeedChange, SetIntervalTime },
-        };
-    }
-
     public float Speed { get => m_speed.Value; set => m_speed.Value = value; }
 
     public float Multiplying { get => m_multiplying.Value; set => m_multiplying.Value = value; }
 
     public float Intervaltime { get => m_Intervaltime.Value; set => m_Intervaltime.Value = value; }
+
+    public ProductionMgr() => m_messages = new Subscriptions
+    {
+        { SendType.FindPowerGear, OnFindPowerGear },
+        { SendType.Product, OnClickProduct },
+        { SendType.SpeedChange, SetIntervalTime },
+    };
 
     public void Init()
     {

@@ -6,55 +6,37 @@ public sealed class SubscriptionsTests : GameTestFixture
 {
     private readonly List<string> m_calls = new();
 
-    private sealed class Window
+    // What a window declares: two handlers of one message around one of another.
+    private Subscriptions WindowMessages(string window) => new()
     {
-        private readonly List<string> m_calls;
-        private readonly string m_name;
-
-        public Window(List<string> calls, string name)
-        {
-            m_calls = calls;
-            m_name = name;
-            Messages = new Subscriptions
-            {
-                { SendType.GoldChange, OnGold },
-                { SendType.GearChange, OnGear },
-                { SendType.GoldChange, OnGoldAgain },
-            };
-        }
-
-        public Subscriptions Messages { get; }
-
-        private void OnGold(object[] objs) => m_calls.Add(m_name + " gold");
-
-        private void OnGear(object[] objs) => m_calls.Add(m_name + " gear");
-
-        private void OnGoldAgain(object[] objs) => m_calls.Add(m_name + " gold again");
-    }
+        { SendType.GoldChange, _ => m_calls.Add(window + " gold") },
+        { SendType.GearChange, _ => m_calls.Add(window + " gear") },
+        { SendType.GoldChange, _ => m_calls.Add(window + " gold again") },
+    };
 
     [Fact]
     public void Registering_puts_every_handler_on_the_bus_after_those_already_there_in_the_order_declared()
     {
         Send.RegisterMsg(SendType.GoldChange, _ => m_calls.Add("earlier gold"));
-        var window = new Window(m_calls, "window");
+        var messages = WindowMessages("window");
 
-        window.Messages.Register();
+        messages.Register();
         Send.SendMsg(SendType.GoldChange, Send.EmptyArgs);
         Send.SendMsg(SendType.GearChange, Send.EmptyArgs);
 
         Assert.Equal(new[] { "earlier gold", "window gold", "window gold again", "window gear" }, m_calls);
-        Assert.Equal(new[] { SendType.GoldChange, SendType.GearChange, SendType.GoldChange }, window.Messages.Select(m => m.Type));
+        Assert.Equal(new[] { SendType.GoldChange, SendType.GearChange, SendType.GoldChange }, messages.Select(m => m.Type));
     }
 
     [Fact]
     public void Unregistering_takes_off_all_of_the_set_and_nothing_of_another_owner()
     {
-        var closed = new Window(m_calls, "closed");
-        var open = new Window(m_calls, "open");
-        closed.Messages.Register();
-        open.Messages.Register();
+        var closed = WindowMessages("closed");
+        var open = WindowMessages("open");
+        closed.Register();
+        open.Register();
 
-        closed.Messages.Unregister();
+        closed.Unregister();
         Send.SendMsg(SendType.GoldChange, Send.EmptyArgs);
         Send.SendMsg(SendType.GearChange, Send.EmptyArgs);
 

@@ -5,14 +5,11 @@ public class ShopMgr : Singleton<ShopMgr>
 {
     private readonly Subscriptions m_messages;
 
-    public ShopMgr()
+    public ShopMgr() => m_messages = new Subscriptions
     {
-        m_messages = new Subscriptions
-        {
-            { SendType.TryUnLockItem, OnTryUnLockItem },
-            { SendType.TaskComplete, OnTaskComplete },
-        };
-    }
+        { SendType.TryUnLockItem, OnTryUnLockItem },
+        { SendType.TaskComplete, OnTaskComplete },
+    };
 
     public void Init() => InitMsg();
 

@@ -5,13 +5,10 @@ public class TaskMgr : Singleton<TaskMgr>
 {
     private readonly Subscriptions m_messages;
 
-    public TaskMgr()
+    public TaskMgr() => m_messages = new Subscriptions
     {
-        m_messages = new Subscriptions
-        {
-            { SendType.IncomeChange, OnIncomeChange },
-        };
-    }
+        { SendType.IncomeChange, OnIncomeChange },
+    };
 
     public void Init() => InitMsg();
 

@@ -10,13 +10,10 @@ public class RateMgr : Singleton<RateMgr>
 
     private readonly Subscriptions m_messages;
 
-    public RateMgr()
+    public RateMgr() => m_messages = new Subscriptions
     {
-        m_messages = new Subscriptions
-        {
-            { SendType.ShowRate, OnShowRate },
-        };
-    }
+        { SendType.ShowRate, OnShowRate },
+    };
 
     public void Init() => InitMsg();
 

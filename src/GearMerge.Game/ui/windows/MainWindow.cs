@@ -43,15 +43,12 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     private readonly Subscriptions m_messages;
 
-    public MainWindow()
+    public MainWindow() => m_messages = new Subscriptions
     {
-        m_messages = new Subscriptions
-        {
-            { SendType.GoldChange, ReFreshGold },
-            { SendType.GearChange, ReFreshBtn },
-            { SendType.GearPriceChange, ReFreshPrice },
-        };
-    }
+        { SendType.GoldChange, ReFreshGold },
+        { SendType.GearChange, ReFreshBtn },
+        { SendType.GearPriceChange, ReFreshPrice },
+    };
 
     public override bool CloseOnBack => false;
 

@@ -32,13 +32,10 @@ public sealed class UpGradeWindow : BaseWindowWrapper<UpGradeWindow>
 
     private readonly Subscriptions m_messages;
 
-    public UpGradeWindow()
+    public UpGradeWindow() => m_messages = new Subscriptions
     {
-        m_messages = new Subscriptions
-        {
-            { SendType.RefreshText, RefreshText },
-        };
-    }
+        { SendType.RefreshText, RefreshText },
+    };
 
     public override void InitCtrl()
     {
