@@ -1,4 +1,7 @@
+using GearMerge.Engine.Scene;
+using GearMerge.Engine.UI;
 using GearMerge.Framework;
+using GearMerge.UI;
 
 namespace GearMerge.Game.Tests.Framework;
 
@@ -42,5 +45,31 @@ public sealed class SubscriptionsTests : GameTestFixture
 
         Assert.Equal(new[] { "open gold", "open gold again", "open gear" }, m_calls);
         Assert.Equal(2, Send.Instance.HandlersOf(SendType.GoldChange).Count);
+    }
+
+    [Fact]
+    public void A_windows_controls_go_on_and_off_with_its_messages_and_a_control_it_lacks_is_passed_over()
+    {
+        var button = new GameObject("btnSample", new RectTransform()).AddComponent<Button>();
+        var trigger = new GameObject("imgSample", new RectTransform()).AddComponent<EventTrigger>();
+        var handlers = new Subscriptions
+        {
+            { SendType.GoldChange, _ => m_calls.Add("gold") },
+            { button, () => m_calls.Add("click") },
+            { (Button?)null, () => m_calls.Add("no button") },
+            { trigger, EventTriggerType.PointerDown, _ => m_calls.Add("down") },
+        };
+
+        handlers.Register();
+        button.OnClick.Invoke();
+        trigger.OnPointerDown(new PointerEventData(null));
+        Send.SendMsg(SendType.GoldChange, Send.EmptyArgs);
+        handlers.Unregister();
+        button.OnClick.Invoke();
+        trigger.OnPointerDown(new PointerEventData(null));
+        Send.SendMsg(SendType.GoldChange, Send.EmptyArgs);
+
+        Assert.Equal(new[] { "click", "down", "gold" }, m_calls);
+        Assert.Equal(0, button.OnClick.ListenerCount);
     }
 }
