@@ -2,12 +2,11 @@ using GearMerge.Content;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Guide;
 using GearMerge.Hosting;
 using GearMerge.Upgrades;
 
-namespace GearMerge.Tests.Framework;
+namespace GearMerge.Game.Tests.Framework;
 
 /// <summary>
 /// Seeded damage to a played save: one to three rows, picked from whatever keys the save holds, given a value of

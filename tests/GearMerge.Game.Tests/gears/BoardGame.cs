@@ -8,11 +8,10 @@ using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Gears;
 using GearMerge.Hosting;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>
 /// The machine and the gear board started as the game starts them, on a store that outlives restarts,

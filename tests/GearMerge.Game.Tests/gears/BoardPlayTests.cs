@@ -1,4 +1,3 @@
-using GearMerge.Game.Tests;
 using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Engine.Physics;
@@ -10,7 +9,7 @@ using GearMerge.Gears;
 using GearMerge.Hosting;
 using GearMerge.UI;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>
 /// The gear board played as a player plays it: taps and drags on the screen of the whole game, and the

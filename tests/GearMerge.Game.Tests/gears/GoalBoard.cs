@@ -1,7 +1,6 @@
 using GearMerge.Engine.Storage;
-using GearMerge.Game.Tests;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>A saved game that has passed the guide, with its goal, the gear price and a board of gears.</summary>
 public static class GoalBoard

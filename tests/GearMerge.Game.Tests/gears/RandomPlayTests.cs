@@ -1,4 +1,3 @@
-using GearMerge.Game.Tests;
 using System.Globalization;
 using System.Numerics;
 using GearMerge.Content;
@@ -12,7 +11,7 @@ using GearMerge.Hosting;
 using GearMerge.Production;
 using Xunit.Sdk;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>
 /// A random player: seeded runs of taps, drags, waits and restarts on the whole game, with the board's

@@ -1,11 +1,10 @@
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Storage;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Gears;
 using GearMerge.Hosting;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>Saves with one gear that cannot be restored: the rest of the board and the gold come back.</summary>
 public sealed class SavedGearRestoreTests

@@ -3,11 +3,10 @@ using GearMerge.Content;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Production;
 using GearMerge.Settings;
 
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 public class GainTextTests : GameTestFixture
 {

@@ -1,12 +1,11 @@
 using GearMerge.Content;
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Gears;
 using GearMerge.Production;
 using GearMerge.Upgrades;
 
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 /// <summary>
 /// Starts the managers of the machine in the game's start-up order on a save that holds the given

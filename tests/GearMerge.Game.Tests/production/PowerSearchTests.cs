@@ -1,10 +1,9 @@
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Gears;
 using GearMerge.Production;
 
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 /// <summary>The search itself, on seat lists set by hand: no gears, so no animations are involved.</summary>
 public class PowerSearchTests : GameTestFixture

@@ -1,8 +1,7 @@
 using GearMerge.Engine.Storage;
-using GearMerge.Game.Tests;
 using GearMerge.Hosting;
 
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 /// <summary>
 /// A returning player's save, written under the game's own keys before the game starts, so that the
