@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using GearMerge.Engine.Storage;
 using GearMerge.Guide;
+using GearMerge.Testing;
 
 namespace GearMerge.Desktop.Tests.Hosting;
 
@@ -99,22 +100,19 @@ public static class GameProcess
     {
         public DataFolder(bool guideDone)
         {
-            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gearmerge-test-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(Path);
+            m_folder = new TempFolder("gearmerge-test-");
             if (!guideDone)
                 return;
-            using var save = SqliteKeyValueStore.Open(System.IO.Path.Combine(Path, GearMerge.Engine.Storage.DataFolder.SaveFileName));
+            using var save = SqliteKeyValueStore.Open(m_folder.File(GearMerge.Engine.Storage.DataFolder.SaveFileName));
             GuildMgr.SaveGuideDone(save);
             save.Commit();
         }
 
-        public string Path { get; }
+        private readonly TempFolder m_folder;
 
-        public void Dispose()
-        {
-            if (Directory.Exists(Path))
-                Directory.Delete(Path, recursive: true);
-        }
+        public string Path => m_folder.Path;
+
+        public void Dispose() => m_folder.Dispose();
     }
 
     /// <summary>The first file of this name in a folder on the PATH, or null.</summary>

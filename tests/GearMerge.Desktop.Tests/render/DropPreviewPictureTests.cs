@@ -19,7 +19,7 @@ public class DropPreviewPictureTests
     {
         GameProcess.SkipWithoutScreen();
         using var data = GameProcess.NewDataFolder();
-        SavedBoardFile.Write(data.Path, []);
+        SavedGames.WriteBoard(data.Path, []);
         var shot = Path.Combine(data.Path, "shot.png");
 
         var result = GameProcess.Run(["--data-dir", data.Path, "--frames", "100", "--screenshot", shot, "--background-fps", "0"],

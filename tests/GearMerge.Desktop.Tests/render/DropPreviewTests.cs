@@ -30,7 +30,7 @@ public class DropPreviewTests
     public void TheHeldGearShowsTheSeatsItWouldCoverAndTheBoardsVerdict(int level, int groupLevel, int groupFirstSeat, int[] seats, bool fits)
     {
         var store = new MemoryKeyValueStore();
-        SavedBoardFile.Write(store, [(level, [])]);
+        SavedGames.WriteBoard(store, [(level, [])]);
         using var game = HeadlessGame.Start(new HeadlessOptions(540, 960, store));
         var group = EnvMgr.Instance.workSeats.Single(g => g.SeatLevelId == groupLevel && g.ID[0] == groupFirstSeat);
 
@@ -50,7 +50,7 @@ public class DropPreviewTests
     public void AGearOverAnotherOnTheMachineShowsItsSeatRedAndOverAPreparationSeatShowsNone()
     {
         var store = new MemoryKeyValueStore();
-        SavedBoardFile.Write(store, [(1, []), (1, [5])]);
+        SavedGames.WriteBoard(store, [(1, []), (1, [5])]);
         using var game = HeadlessGame.Start(new HeadlessOptions(540, 960, store));
         var from = game.ScreenOf(EnvMgr.Instance.prepareSeats[0]);
 

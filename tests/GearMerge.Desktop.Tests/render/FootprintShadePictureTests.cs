@@ -17,7 +17,7 @@ public class FootprintShadePictureTests
         using var data = GameProcess.NewDataFolder();
         // A level-3 gear across seats 12 to 14 of the second row, whose wheel covers only the middle one: the
         // shade keeps the ends from looking free.
-        SavedBoardFile.Write(data.Path, [(3, [12, 13, 14])]);
+        SavedGames.WriteBoard(data.Path, [(3, [12, 13, 14])]);
         var shot = Path.Combine(data.Path, "shot.png");
 
         var result = GameProcess.Run(["--data-dir", data.Path, "--frames", "10", "--screenshot", shot, "--background-fps", "0"]);

@@ -26,7 +26,7 @@ public class FootprintShadeTests
     public void A_standing_gear_of_level_three_and_up_shades_every_seat_it_takes(int level, int[] seats, int[] shaded)
     {
         var store = new MemoryKeyValueStore();
-        SavedBoardFile.Write(store, [(level, seats)]);
+        SavedGames.WriteBoard(store, [(level, seats)]);
         using var game = HeadlessGame.Start(new HeadlessOptions(540, 960, store));
 
         var found = Shaded();
@@ -43,7 +43,7 @@ public class FootprintShadeTests
     public void The_shade_leaves_with_the_gear_in_the_hand_and_lies_under_it_where_it_is_put_down()
     {
         var store = new MemoryKeyValueStore();
-        SavedBoardFile.Write(store, [(3, [12, 13, 14]), (1, [0])]);
+        SavedGames.WriteBoard(store, [(3, [12, 13, 14]), (1, [0])]);
         using var game = HeadlessGame.Start(new HeadlessOptions(540, 960, store));
         var big = GearMgr.Instance.curGearViewlists.Single(g => g.LevelID == 3);
         var from = game.ScreenOf(big.Trans.Position);

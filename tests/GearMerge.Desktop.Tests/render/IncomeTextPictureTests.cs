@@ -6,6 +6,7 @@ using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Desktop.Tests.Pictures;
 using GearMerge.Desktop.Tests.Saves;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 
 namespace GearMerge.Desktop.Tests.Render;
 
@@ -42,7 +43,7 @@ public class IncomeTextPictureTests
     private static PngImage Shot(int frames)
     {
         using var data = GameProcess.NewDataFolder();
-        SavedBoardFile.Write(data.Path, SavedBoardFile.OpenSeats.Select(seat => (1, new[] { seat })).ToList());
+        SavedGames.WriteBoard(data.Path, NewGame.FreeSeats.Select(seat => (1, new[] { seat })).ToList());
         var shot = Path.Combine(data.Path, "shot.png");
         var result = GameProcess.Run(["--data-dir", data.Path, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--fps", "60",
             "--screenshot", shot, "--background-fps", "0"]);

@@ -19,7 +19,7 @@ public static class PlayerSave
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, DataFolder.SaveFileName);
         using var save = SqliteKeyValueStore.Open(path);
-        SavedBoardFile.Write(save, Gears.Concat(moreGears ?? []).ToList(), Gold);
+        SavedGames.WriteBoard(save, Gears.Concat(moreGears ?? []).ToList(), Gold);
         return path;
     }
 

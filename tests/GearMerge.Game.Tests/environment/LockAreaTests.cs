@@ -5,6 +5,7 @@ using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Game.Tests.Gears;
 using GearMerge.Gears;
+using GearMerge.Testing;
 using GearMerge.UI;
 
 namespace GearMerge.Game.Tests.Environment;

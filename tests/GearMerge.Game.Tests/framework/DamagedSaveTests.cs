@@ -4,6 +4,7 @@ using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Guide;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 using GearMerge.Upgrades;
 
 namespace GearMerge.Game.Tests.Framework;
@@ -150,7 +151,7 @@ public sealed class DamagedSaveTests(DamagedSaveTests.PlayedGameFile played) : I
         {
             File = new SaveFile(store =>
             {
-                SavedGears.Append(store, [(3, [0, 1, 2]), (2, [3, 4]), (1, [5]), (4, [])]);
+                SavedBoard.AddGears(store, [(3, [0, 1, 2]), (2, [3, 4]), (1, [5]), (4, [])]);
                 store.SetInt(CurrencyMgr.GOLD, 50_000);
                 store.SetInt(nameof(AchievementParam.GoaltLv), 5);
             });

@@ -7,6 +7,7 @@ using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 using GearMerge.UI;
 
 namespace GearMerge.Game.Tests.Gears;
@@ -45,7 +46,7 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     /// <summary>Appends gears to the saved board; an empty seat list puts the gear on a preparation seat.</summary>
-    private void SeedGears(params (int Level, int[] Seats)[] gears) => SavedGears.Append(m_store, gears);
+    private void SeedGears(params (int Level, int[] Seats)[] gears) => SavedBoard.AddGears(m_store, gears);
 
     private void SeedFreeSeats(IEnumerable<int> free) => Save(() =>
     {

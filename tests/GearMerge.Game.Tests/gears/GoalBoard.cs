@@ -1,4 +1,5 @@
 using GearMerge.Engine.Storage;
+using GearMerge.Testing;
 
 namespace GearMerge.Game.Tests.Gears;
 
@@ -11,7 +12,7 @@ public static class GoalBoard
         if (goal is { } g)
             store.SetInt("GoaltLv", g);
         store.SetInt("Price", price);
-        SavedGears.Append(store, gears);
+        SavedBoard.AddGears(store, gears);
         return store;
     }
 }

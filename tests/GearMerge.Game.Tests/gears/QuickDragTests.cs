@@ -3,6 +3,7 @@ using GearMerge.Content;
 using GearMerge.Game.Tests.Production;
 using GearMerge.Gears;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 
 namespace GearMerge.Game.Tests.Gears;
 

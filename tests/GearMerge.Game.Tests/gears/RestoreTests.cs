@@ -1,6 +1,7 @@
 using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
+using GearMerge.Testing;
 
 namespace GearMerge.Game.Tests.Gears;
 

@@ -3,6 +3,7 @@ using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
 using GearMerge.Production;
+using GearMerge.Testing;
 using GearMerge.Upgrades;
 
 namespace GearMerge.Game.Tests.Production;
@@ -75,10 +76,6 @@ public abstract class MachineTestBase : GameTestFixture
 
     private static void SaveGears(MachineBoard board)
     {
-        SavedGears.Append(LocalSave.Store, board.Gears);
-        var covered = board.Gears.SelectMany(g => g.Seats).ToHashSet();
-        var free = NewGame.EveryCell.Where(s => !covered.Contains(s) && !board.Locked.Contains(s)).ToList();
-        LocalSave.SetList(GearMgr.useSeatListKey, free);
-        LocalSave.SetInt(GearMgr.SetSeatKey, 1);
+        SavedBoard.Write(LocalSave.Store, board.Gears, NewGame.EveryCell.Except(board.Locked));
     }
 }

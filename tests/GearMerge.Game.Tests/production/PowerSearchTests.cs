@@ -2,6 +2,7 @@ using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
 using GearMerge.Production;
+using GearMerge.Testing;
 
 namespace GearMerge.Game.Tests.Production;
 

@@ -9,6 +9,7 @@ using GearMerge.Framework;
 using GearMerge.Gears;
 using GearMerge.Hosting;
 using GearMerge.Production;
+using GearMerge.Testing;
 using GearMerge.Upgrades;
 
 namespace GearMerge.Game.Tests.Production;

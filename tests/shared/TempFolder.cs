@@ -1,11 +1,12 @@
-namespace GearMerge.Engine.Tests.Storage;
+namespace GearMerge.Testing;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    /// <param name="prefix">Starts the folder's name, so that one left behind says which tests made it.</param>
+    public TempFolder(string prefix = "gearmerge-tests-")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gearmerge-tests-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 

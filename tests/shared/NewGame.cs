@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace GearMerge.Game.Tests;
+namespace GearMerge.Testing;
 
 /// <summary>
 /// The board as a new game lays it out, written down here on its own so that the tests do not take it
