@@ -1,6 +1,5 @@
 using GearMerge.Ads;
 using GearMerge.Desktop.App;
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Engine.Storage.Backups;
 using GearMerge.Engine.Storage;
 using GearMerge.Framework;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using GearMerge.Content;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
 using GearMerge.Environment;
 using GearMerge.Hosting;
 

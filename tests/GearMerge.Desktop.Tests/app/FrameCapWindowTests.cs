@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Engine.Storage;
 using GearMerge.Settings;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Storage;
 using Microsoft.Data.Sqlite;

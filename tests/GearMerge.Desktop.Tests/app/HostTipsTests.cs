@@ -1,9 +1,6 @@
 using System.Text.RegularExpressions;
 using GearMerge.Ads;
 using GearMerge.Desktop.App;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
-using GearMerge.Desktop.Tests.Saves;
 using GearMerge.Engine.Storage.Backups;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;

@@ -1,6 +1,4 @@
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Desktop.Tests.Safety;
-using GearMerge.Desktop.Tests.Saves;
 using GearMerge.Engine.Storage;
 using GearMerge.Framework;
 

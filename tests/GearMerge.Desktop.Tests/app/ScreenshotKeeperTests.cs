@@ -1,5 +1,4 @@
 using GearMerge.Desktop.App;
-using GearMerge.Testing;
 
 namespace GearMerge.Desktop.Tests.App;
 

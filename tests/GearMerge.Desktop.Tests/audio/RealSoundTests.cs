@@ -1,5 +1,4 @@
 using GearMerge.Desktop.Audio;
-using GearMerge.Desktop.Tests.Hosting;
 
 namespace GearMerge.Desktop.Tests.Audio;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using GearMerge.Engine.Storage;
 using GearMerge.Guide;
-using GearMerge.Testing;
 
 namespace GearMerge.Desktop.Tests.Hosting;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Desktop.App;
 using GearMerge.Desktop.Render;
-using GearMerge.Desktop.Tests.Pictures;
 using GearMerge.Engine.Storage;
 using GearMerge.Environment;
 using GearMerge.Framework;

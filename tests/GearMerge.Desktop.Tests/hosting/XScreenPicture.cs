@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using GearMerge.Desktop.Tests.Pictures;
 
 namespace GearMerge.Desktop.Tests.Hosting;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using GearMerge.Desktop.App;
-using GearMerge.Desktop.Tests.Pictures;
 
 namespace GearMerge.Desktop.Tests.Hosting;
 

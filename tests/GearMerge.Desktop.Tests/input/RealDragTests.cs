@@ -1,5 +1,3 @@
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Saves;
 
 namespace GearMerge.Desktop.Tests.Input;
 

@@ -1,7 +1,5 @@
 using GearMerge.Desktop.Autoplay;
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Desktop.Tests.Safety;
-using GearMerge.Desktop.Tests.Saves;
 using GearMerge.Gears;
 
 namespace GearMerge.Desktop.Tests.Input;

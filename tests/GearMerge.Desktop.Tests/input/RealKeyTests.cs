@@ -1,6 +1,4 @@
 using GearMerge.Desktop.Autoplay;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Saves;
 
 namespace GearMerge.Desktop.Tests.Input;
 

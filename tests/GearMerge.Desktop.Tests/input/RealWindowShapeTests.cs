@@ -2,8 +2,6 @@ using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Render;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
 using GearMerge.Engine.Storage;
 using GearMerge.Environment;
 using GearMerge.Gears;

@@ -1,9 +1,6 @@
 using System.Text.RegularExpressions;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
 using GearMerge.Desktop.Tests.Render;
 using GearMerge.Desktop.Tests.Safety;
-using GearMerge.Desktop.Tests.Saves;
 
 namespace GearMerge.Desktop.Tests.Packaging;
 

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using GearMerge.Desktop.Tests.Hosting;
 
 namespace GearMerge.Desktop.Tests.Packaging;
 

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using GearMerge.Desktop.Tests.Hosting;
 
 namespace GearMerge.Desktop.Tests.Packaging;
 

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Engine.Storage;
 
 namespace GearMerge.Desktop.Tests.Packaging;

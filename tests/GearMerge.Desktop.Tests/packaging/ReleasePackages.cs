@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.IO.Compression;
-using GearMerge.Desktop.Tests.Hosting;
 
 namespace GearMerge.Desktop.Tests.Packaging;
 

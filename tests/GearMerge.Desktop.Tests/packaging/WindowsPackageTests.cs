@@ -1,8 +1,6 @@
 using System.Text.RegularExpressions;
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Desktop.Tests.Platform.Windows;
 using GearMerge.Desktop.Tests.Render;
-using GearMerge.Desktop.Tests.Saves;
 
 namespace GearMerge.Desktop.Tests.Packaging;
 

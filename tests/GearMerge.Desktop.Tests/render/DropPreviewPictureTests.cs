@@ -1,8 +1,5 @@
 using System.Numerics;
 using GearMerge.Content;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
-using GearMerge.Desktop.Tests.Saves;
 using GearMerge.Hosting;
 
 namespace GearMerge.Desktop.Tests.Render;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GearMerge.Desktop.Render;
-using GearMerge.Desktop.Tests.Saves;
 using GearMerge.Engine.Storage;
 using GearMerge.Environment;
 using GearMerge.Gears;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Desktop.Render;
-using GearMerge.Desktop.Tests.Saves;
 using GearMerge.Engine.Storage;
 using GearMerge.Gears;
 using GearMerge.Hosting;

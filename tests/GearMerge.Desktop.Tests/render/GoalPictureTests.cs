@@ -1,6 +1,4 @@
 using System.Numerics;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
 using GearMerge.Engine.Storage;
 using GearMerge.Hosting;
 using GearMerge.UI;

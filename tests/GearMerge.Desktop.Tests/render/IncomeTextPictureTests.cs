@@ -2,11 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Desktop.Render;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
-using GearMerge.Desktop.Tests.Saves;
 using GearMerge.Hosting;
-using GearMerge.Testing;
 
 namespace GearMerge.Desktop.Tests.Render;
 

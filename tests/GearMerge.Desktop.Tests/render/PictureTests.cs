@@ -1,7 +1,4 @@
 using System.Runtime.CompilerServices;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
-using GearMerge.Desktop.Tests.Saves;
 
 namespace GearMerge.Desktop.Tests.Render;
 

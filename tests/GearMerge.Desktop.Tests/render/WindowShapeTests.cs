@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using GearMerge.Desktop.Render;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using GearMerge.Environment;

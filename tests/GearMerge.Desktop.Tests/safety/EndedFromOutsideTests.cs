@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using GearMerge.Desktop.Tests.Hosting;
 
 namespace GearMerge.Desktop.Tests.Safety;
 

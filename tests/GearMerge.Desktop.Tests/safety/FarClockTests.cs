@@ -1,5 +1,4 @@
 using System.Text.Json;
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Engine.Storage;
 
 namespace GearMerge.Desktop.Tests.Safety;

@@ -1,4 +1,3 @@
-using GearMerge.Desktop.Tests.Hosting;
 
 namespace GearMerge.Desktop.Tests.Safety;
 

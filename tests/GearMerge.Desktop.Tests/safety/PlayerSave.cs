@@ -1,4 +1,3 @@
-using GearMerge.Desktop.Tests.Saves;
 using GearMerge.Engine.Storage;
 using Microsoft.Data.Sqlite;
 

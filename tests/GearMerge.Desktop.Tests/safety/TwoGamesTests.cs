@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using GearMerge.Desktop.Tests.Hosting;
 
 namespace GearMerge.Desktop.Tests.Safety;
 

@@ -1,5 +1,4 @@
 using GearMerge.Engine.Storage;
-using GearMerge.Testing;
 
 namespace GearMerge.Desktop.Tests.Saves;
 

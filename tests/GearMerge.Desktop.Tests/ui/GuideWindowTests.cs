@@ -1,7 +1,5 @@
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Render;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
 using GearMerge.Engine.Storage;
 using GearMerge.Guide;
 using static GearMerge.Desktop.Tests.UI.GuidePlaces;

@@ -1,5 +1,3 @@
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
 using GearMerge.Engine.Storage;
 using GearMerge.Guide;
 using static GearMerge.Desktop.Tests.UI.GuidePlaces;

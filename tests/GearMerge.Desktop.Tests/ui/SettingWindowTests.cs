@@ -1,7 +1,4 @@
 using System.Numerics;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
-using GearMerge.Desktop.Tests.Saves;
 using GearMerge.Engine.Storage.Backups;
 using GearMerge.Engine.Storage;
 using GearMerge.Guide;

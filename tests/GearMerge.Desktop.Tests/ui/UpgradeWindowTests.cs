@@ -1,9 +1,6 @@
 using System.Numerics;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Render;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Pictures;
-using GearMerge.Desktop.Tests.Saves;
 using GearMerge.Engine.Storage;
 using GearMerge.Hosting;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using GearMerge.Ads;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Desktop.Tests.Render;
 using GearMerge.Engine.Storage;
 using GearMerge.Guide;

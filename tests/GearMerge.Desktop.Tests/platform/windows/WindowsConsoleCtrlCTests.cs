@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Desktop.Tests.Safety;
 
 namespace GearMerge.Desktop.Tests.Platform.Windows;

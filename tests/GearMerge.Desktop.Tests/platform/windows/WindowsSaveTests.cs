@@ -1,6 +1,4 @@
 using System.Text.RegularExpressions;
-using GearMerge.Desktop.Tests.Hosting;
-using GearMerge.Desktop.Tests.Saves;
 using GearMerge.Engine.Storage;
 
 namespace GearMerge.Desktop.Tests.Platform.Windows;

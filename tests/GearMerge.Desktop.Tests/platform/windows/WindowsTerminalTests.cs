@@ -1,4 +1,3 @@
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Desktop.Tests.Safety;
 
 

@@ -1,7 +1,5 @@
 using GearMerge.Desktop.Autoplay;
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Desktop.Tests.Render;
-using GearMerge.Desktop.Tests.Saves;
 
 namespace GearMerge.Desktop.Tests.Platform.Windows;
 

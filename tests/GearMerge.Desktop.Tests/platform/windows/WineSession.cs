@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using GearMerge.Desktop.Tests.Hosting;
 using GearMerge.Desktop.Tests.Safety;
 
 namespace GearMerge.Desktop.Tests.Platform.Windows;
