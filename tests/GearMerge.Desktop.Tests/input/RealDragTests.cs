@@ -1,4 +1,3 @@
-
 namespace GearMerge.Desktop.Tests.Input;
 
 /// <summary>A hand's quick drag on the real window: five moves from a preparation seat to a free seat, each far longer than a small gear is wide.</summary>

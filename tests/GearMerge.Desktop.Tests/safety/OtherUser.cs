@@ -1,4 +1,3 @@
-
 namespace GearMerge.Desktop.Tests.Safety;
 
 /// <summary>
