@@ -4,6 +4,7 @@ using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 
 namespace GearMerge.Bench;
 

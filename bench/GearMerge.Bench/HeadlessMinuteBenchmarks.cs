@@ -3,6 +3,7 @@ using BenchmarkDotNet.Engines;
 using GearMerge.Desktop.App;
 using GearMerge.Engine.Storage;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 
 namespace GearMerge.Bench;
 
@@ -16,7 +17,7 @@ public class HeadlessMinuteBenchmarks
 {
     private HeadlessGame? m_game;
     private SqliteKeyValueStore? m_file;
-    private string? m_folder;
+    private TempFolder? m_folder;
 
     [Params("memory", "file")]
     public string Save { get; set; } = "memory";
@@ -26,8 +27,8 @@ public class HeadlessMinuteBenchmarks
     {
         if (Save == "file")
         {
-            m_folder = Path.Combine(Path.GetTempPath(), "gearmerge-bench-" + Guid.NewGuid().ToString("N"));
-            m_file = SqliteKeyValueStore.Open(Path.Combine(m_folder, DataFolder.SaveFileName), SaveDurability.ProcessKill);
+            m_folder = new TempFolder("gearmerge-bench-");
+            m_file = SqliteKeyValueStore.Open(m_folder.File(DataFolder.SaveFileName), SaveDurability.ProcessKill);
         }
         m_game = HeadlessGame.Start(new HeadlessOptions(Store: m_file));
     }
@@ -38,8 +39,7 @@ public class HeadlessMinuteBenchmarks
         m_game?.Dispose();
         m_file?.Dispose();
         m_file = null;
-        if (m_folder is not null && Directory.Exists(m_folder))
-            Directory.Delete(m_folder, recursive: true);
+        m_folder?.Dispose();
         m_folder = null;
     }
 

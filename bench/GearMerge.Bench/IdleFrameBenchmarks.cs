@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using GearMerge.Engine.Storage;
 using GearMerge.Hosting;
 using GearMerge.Production;
+using GearMerge.Testing;
 
 namespace GearMerge.Bench;
 
@@ -48,8 +49,7 @@ public class IdleFrameBenchmarks
     private static MemoryKeyValueStore SavedChain(params int[] seats)
     {
         var store = new MemoryKeyValueStore();
-        int[] newGameFree = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
-        SavedBoard.WriteOneGearPerSeat(store, seats, newGameFree);
+        SavedBoard.WriteOneGearPerSeat(store, seats);
         return store;
     }
 }

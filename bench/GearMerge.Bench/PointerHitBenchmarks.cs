@@ -7,6 +7,7 @@ using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
 using GearMerge.Gears;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 
 namespace GearMerge.Bench;
 

@@ -7,6 +7,7 @@ using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
 using GearMerge.Production;
+using GearMerge.Testing;
 using GearMerge.Upgrades;
 
 namespace GearMerge.Bench;
@@ -21,10 +22,10 @@ public class PowerChainBenchmarks
     private World? m_world;
 
     [GlobalSetup(Target = nameof(RecomputeChainOnFullBoard))]
-    public void SetUpFullBoard() => StartOn(SavedBoard.AllSeats.ToList());
+    public void SetUpFullBoard() => StartOn(NewGame.EveryCell.ToList());
 
     [GlobalSetup(Target = nameof(ProductionCycleOf20PoweredGears))]
-    public void SetUpTwentyGears() => StartOn(SavedBoard.AllSeats.Take(20).ToList());
+    public void SetUpTwentyGears() => StartOn(NewGame.EveryCell.Take(20).ToList());
 
     [GlobalCleanup]
     public void CleanUp() => m_world?.Dispose();
@@ -50,7 +51,7 @@ public class PowerChainBenchmarks
         RefDataMgr.Instance.InitBasic();
         EnvMgr.Instance.Init();
         EnvMgr.Instance.LockID.Clear();
-        SavedBoard.WriteOneGearPerSeat(LocalSave.Store, covered, SavedBoard.AllSeats);
+        SavedBoard.WriteOneGearPerSeat(LocalSave.Store, covered, NewGame.EveryCell);
         ProductionMgr.Instance.Init();
         // No floating texts: without frames they would never go back to the pool and would pile up.
         GearMgr.Instance.Init();

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using GearMerge.Engine.Storage;
+using GearMerge.Testing;
 
 namespace GearMerge.Bench;
 
@@ -11,15 +12,15 @@ public class StoreCommitBenchmarks
     private const int ChangedKeys = 10;
 
     private readonly string[] _keys = Enumerable.Range(0, ChangedKeys).Select(i => "Lv" + i).ToArray();
-    private string _folder = "";
+    private TempFolder _folder = null!;
     private SqliteKeyValueStore _store = null!;
     private int _frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "gearmerge-bench-" + Guid.NewGuid().ToString("N"));
-        _store = SqliteKeyValueStore.Open(Path.Combine(_folder, DataFolder.SaveFileName));
+        _folder = new TempFolder("gearmerge-bench-");
+        _store = SqliteKeyValueStore.Open(_folder.File(DataFolder.SaveFileName));
         // A save of realistic size around the changed keys.
         for (var i = 0; i < 200; i++)
             _store.SetInt("other" + i, i);
@@ -31,7 +32,7 @@ public class StoreCommitBenchmarks
     public void Cleanup()
     {
         _store.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     [Benchmark]

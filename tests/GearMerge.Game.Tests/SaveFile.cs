@@ -1,4 +1,5 @@
 using GearMerge.Engine.Storage;
+using GearMerge.Testing;
 using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Game.Tests;
@@ -10,11 +11,10 @@ namespace GearMerge.Game.Tests;
 /// </summary>
 public sealed class SaveFile : IDisposable
 {
-    private readonly string m_folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "gearmerge-save-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder m_folder = new("gearmerge-save-");
 
     public SaveFile(Action<IKeyValueStore> fill)
     {
-        Directory.CreateDirectory(m_folder);
         using var store = SqliteKeyValueStore.Open(Path);
         fill(store);
     }
@@ -22,11 +22,10 @@ public sealed class SaveFile : IDisposable
     /// <summary>A copy of another save file's rows, made by SQLite itself, so that nothing pending in its side files is missed.</summary>
     public SaveFile(SaveFile from)
     {
-        Directory.CreateDirectory(m_folder);
         from.Edit("VACUUM INTO $path", ("$path", Path));
     }
 
-    public string Path => System.IO.Path.Combine(m_folder, "save.db");
+    public string Path => m_folder.File("save.db");
 
     /// <summary>Opens the file as the game's store; the caller disposes it once the game is over.</summary>
     public SqliteKeyValueStore Open() => SqliteKeyValueStore.Open(Path);
@@ -57,8 +56,7 @@ public sealed class SaveFile : IDisposable
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        if (Directory.Exists(m_folder))
-            Directory.Delete(m_folder, recursive: true);
+        m_folder.Dispose();
     }
 
     private SqliteConnection Connect()

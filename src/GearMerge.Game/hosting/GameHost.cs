@@ -34,10 +34,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Whether the player has asked to start over; the host then ends this game and begins a new one.</summary>
     public StartOverRequest StartOver { get; }
 
+    /// <param name="beforeStartUp">Runs once the game's content is registered and before any manager starts.</param>
     /// <exception cref="StartupFailedException">The start-up stopped part way; the world is gone and nothing of it was committed.</exception>
-    public static GameHost Start(GameHostOptions options)
+    public static GameHost Start(GameHostOptions options, Action? beforeStartUp = null)
     {
         var host = Create(options);
+        beforeStartUp?.Invoke();
         try
         {
             host.Frame(FirstFrameDelta);

@@ -44,7 +44,7 @@ public sealed class HeadlessGame : IDisposable
         try
         {
             m_host = GameHost.Start(new GameHostOptions(options.ScreenWidth, options.ScreenHeight, store, ads, analytics, m_rating, options.Clock,
-                                                         options.Settings, m_sounds, options.BacksUpOnStartOver));
+                                                         options.Settings, m_sounds, options.BacksUpOnStartOver), options.ExtraContent);
         }
         catch
         {

@@ -1,7 +1,8 @@
-using GearMerge.Engine.Platform;
 using GearMerge.Engine.Platform.Windows;
+using GearMerge.Engine.Platform;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Tests.Storage;
+using GearMerge.Testing;
 
 namespace GearMerge.Engine.Tests.Platform;
 

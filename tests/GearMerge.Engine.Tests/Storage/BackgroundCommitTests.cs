@@ -4,6 +4,7 @@ using GearMerge.Engine.Platform;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Tests.Scene;
+using GearMerge.Testing;
 
 namespace GearMerge.Engine.Tests.Storage;
 

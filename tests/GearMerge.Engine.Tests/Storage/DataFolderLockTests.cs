@@ -1,4 +1,5 @@
 using GearMerge.Engine.Storage;
+using GearMerge.Testing;
 
 namespace GearMerge.Engine.Tests.Storage;
 

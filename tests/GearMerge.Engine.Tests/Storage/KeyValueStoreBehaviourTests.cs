@@ -1,4 +1,5 @@
 using GearMerge.Engine.Storage;
+using GearMerge.Testing;
 using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Engine.Tests.Storage;

@@ -1,6 +1,7 @@
-using GearMerge.Engine.Storage;
 using GearMerge.Engine.Storage.Backups;
 using GearMerge.Engine.Storage.Transfer;
+using GearMerge.Engine.Storage;
+using GearMerge.Testing;
 using Microsoft.Data.Sqlite;
 
 namespace GearMerge.Engine.Tests.Storage;

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using GearMerge.Engine.Storage;
+using GearMerge.Testing;
 
 namespace GearMerge.Engine.Tests.Storage;
 

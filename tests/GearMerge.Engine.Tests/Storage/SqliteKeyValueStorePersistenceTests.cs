@@ -1,5 +1,6 @@
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Storage;
+using GearMerge.Testing;
 
 namespace GearMerge.Engine.Tests.Storage;
 

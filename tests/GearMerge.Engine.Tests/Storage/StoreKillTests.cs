@@ -1,7 +1,8 @@
 using System.Diagnostics;
-using GearMerge.Engine.Storage;
 using GearMerge.Engine.Storage.Backups;
+using GearMerge.Engine.Storage;
 using GearMerge.StoreKillProbe;
+using GearMerge.Testing;
 
 namespace GearMerge.Engine.Tests.Storage;
 

@@ -3,12 +3,12 @@ using GearMerge.Engine.Physics;
 using GearMerge.Engine.Scene;
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
+using GearMerge.Game.Tests.Gears;
 using GearMerge.Gears;
-using GearMerge.Tests.Gears;
+using GearMerge.Testing;
 using GearMerge.UI;
 
-namespace GearMerge.Tests.Environment;
+namespace GearMerge.Game.Tests.Environment;
 
 public sealed class LockAreaTests : IDisposable
 {

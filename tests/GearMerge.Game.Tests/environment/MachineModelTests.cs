@@ -4,9 +4,9 @@ using GearMerge.Engine.Physics;
 using GearMerge.Engine.Rendering;
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Tests.Gears;
+using GearMerge.Game.Tests.Gears;
 
-namespace GearMerge.Tests.Environment;
+namespace GearMerge.Game.Tests.Environment;
 
 public sealed class MachineModelTests : IDisposable
 {

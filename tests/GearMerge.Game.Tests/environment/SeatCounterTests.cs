@@ -1,9 +1,9 @@
 using GearMerge.Engine.Resources;
 using GearMerge.Engine.Scene;
 using GearMerge.Environment;
-using GearMerge.Tests.Gears;
+using GearMerge.Game.Tests.Gears;
 
-namespace GearMerge.Tests.Environment;
+namespace GearMerge.Game.Tests.Environment;
 
 public sealed class SeatCounterTests
 {

@@ -2,12 +2,12 @@ using GearMerge.Content;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Guide;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 using GearMerge.Upgrades;
 
-namespace GearMerge.Tests.Framework;
+namespace GearMerge.Game.Tests.Framework;
 
 /// <summary>
 /// Seeded damage to a played save: one to three rows, picked from whatever keys the save holds, given a value of
@@ -151,7 +151,7 @@ public sealed class DamagedSaveTests(DamagedSaveTests.PlayedGameFile played) : I
         {
             File = new SaveFile(store =>
             {
-                SavedGears.Append(store, [(3, [0, 1, 2]), (2, [3, 4]), (1, [5]), (4, [])]);
+                SavedBoard.AddGears(store, [(3, [0, 1, 2]), (2, [3, 4]), (1, [5]), (4, [])]);
                 store.SetInt(CurrencyMgr.GOLD, 50_000);
                 store.SetInt(nameof(AchievementParam.GoaltLv), 5);
             });

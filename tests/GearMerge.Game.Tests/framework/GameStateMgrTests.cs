@@ -1,5 +1,6 @@
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Framework;
+using GearMerge.Game.Tests.UI;
 using GearMerge.Hosting;
 using GearMerge.UI;
 

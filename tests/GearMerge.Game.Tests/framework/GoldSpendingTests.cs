@@ -1,11 +1,10 @@
 using GearMerge.Content;
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
+using GearMerge.Game.Tests.Upgrades;
 using GearMerge.Gears;
-using GearMerge.Tests.Upgrades;
 
-namespace GearMerge.Tests.Framework;
+namespace GearMerge.Game.Tests.Framework;
 
 /// <summary>
 /// Spending goes through the one saturating gold change: a damaged price below 0 on a full purse leaves the

@@ -2,17 +2,16 @@ using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
+using GearMerge.Game.Tests.Gears;
+using GearMerge.Game.Tests.Upgrades;
 using GearMerge.Gears;
 using GearMerge.Hosting;
 using GearMerge.Settings;
-using GearMerge.Tests.Gears;
-using GearMerge.Tests.Upgrades;
 using GearMerge.UI;
 using GearMerge.Upgrades;
 using static GearMerge.Framework.SoundEffect;
 
-namespace GearMerge.Tests.Framework;
+namespace GearMerge.Game.Tests.Framework;
 
 /// <summary>The sound effects a session asks its host for, heard through the headless game's recording sink.</summary>
 public sealed class SoundEffectTests : IDisposable

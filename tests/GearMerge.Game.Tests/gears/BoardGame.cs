@@ -2,43 +2,39 @@ using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Rendering;
-using GearMerge.Engine.Resources;
-using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
-using GearMerge.Engine.UI;
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Gears;
 using GearMerge.Hosting;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>
-/// The machine and the gear board started as the game starts them, on a store that outlives restarts,
-/// driven through the board's messages: purchases, drags with real screen points, unlocks.
+/// The whole game on a store that outlives restarts, with the gear board's own handles: purchases and unlocks
+/// through the board's messages, drags as a finger makes them on the screen, the messages the board sent.
 /// </summary>
 public sealed class BoardGame : IDisposable
 {
-    private World m_world = null!;
-    private readonly ListLogSink m_logs = new();
-
-    private readonly Action? m_register;
-
     // The store outlives restarts, as the player's save does.
     private readonly MemoryKeyValueStore m_store = PlayedSave.New();
+    private readonly Dictionary<SendType, List<object[]>> m_sent = new();
+    // Errors of the games before a restart, kept for the check at the end.
+    private readonly List<string> m_earlierErrors = new();
+    private HeadlessGame m_game;
+    private int m_linesTaken;
 
-    /// <param name="register">Registers extra or replacement templates after the game's own, before start.</param>
+    /// <param name="register">Registers extra or replacement templates after the game's own, before every start.</param>
     public BoardGame(int gold = 0, Action? register = null)
     {
-        m_register = register;
-        Log.AddSink(m_logs);
-        Boot();
+        m_game = HeadlessGame.Start(new HeadlessOptions(Store: m_store, ExtraContent: register));
         if (gold != 0)
             CurrencyMgr.Instance.Gold = gold;
     }
 
-    public Camera Camera { get; private set; } = null!;
+    public HeadlessGame Game => m_game;
+
+    public Camera Camera => Camera.Main ?? throw new InvalidOperationException("The scene has no main camera");
 
     public static GearMgr Board => GearMgr.Instance;
 
@@ -56,48 +52,18 @@ public sealed class BoardGame : IDisposable
         return list;
     }
 
-    private readonly Dictionary<SendType, List<object[]>> m_sent = new();
-
-    private void Boot()
-    {
-        m_world = new World();
-        World.Current = m_world;
-        SingletonSlots.ResetAll();
-        Assets.Clear();
-        RefDataMgr.ClearTables();
-        LocalSave.Store = m_store;
-        m_sent.Clear();
-        EnvTemplate.Register();
-        GearTemplates.Register();
-        // The lock areas speak to the player through the tip window, which lives under the UI root.
-        WindowTemplates.Register();
-        m_register?.Invoke();
-
-        Camera = FirstScene.BuildCamera();
-        FirstScene.BuildUiRoot();
-
-        ObjectPool.Instance.Init();
-        RefDataMgr.Instance.InitBasic();
-        CurrencyMgr.Instance.Init();
-        EnvMgr.Instance.Init();
-        GearMgr.Instance.Init();
-        AchievementMgr.Instance.Init();
-    }
-
     /// <summary>Quits and starts again on the same store.</summary>
     public void Restart()
     {
-        m_world.Dispose();
-        Boot();
+        m_earlierErrors.AddRange(NewErrors());
+        m_sent.Clear();
+        m_game = m_game.Restart();
+        m_linesTaken = 0;
     }
 
-    public void Frame(float dt = 1f / 60) => m_world.Frame(dt);
+    public void Frame() => m_game.Frame();
 
-    public void Advance(float seconds)
-    {
-        for (var t = 0f; t < seconds; t += 1f / 60)
-            Frame();
-    }
+    public void Advance(float seconds) => m_game.Advance(seconds);
 
     public GearView Buy(int level = 1, bool forGold = false)
     {
@@ -105,29 +71,23 @@ public sealed class BoardGame : IDisposable
         return Board.GearViewlists[^1];
     }
 
-    public Vector2 ScreenOf(Vector3 world)
+    /// <summary>Answers "no" to the rating prompt the fifth gear brings up, and waits for it to close.</summary>
+    public void DeclineRating()
     {
-        var p = Camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
+        m_game.Tap(m_game.ScreenOfUi(RateButtons.No));
+        m_game.Advance(1f);
     }
 
-    /// <summary>A drag as the touch surface reports it: drag events from the gear to the target, then the release.</summary>
-    public void Drag(Vector3 fromWorld, Vector3 toWorld, int steps = 4)
-    {
-        var from = ScreenOf(fromWorld);
-        var to = ScreenOf(toWorld);
-        for (var i = 0; i <= steps; i++)
-            Send.SendMsg(SendType.CtrlDrag, new object[] { Pointer(Vector2.Lerp(from, to, i / (float)steps)) });
-        Send.SendMsg(SendType.CtrlEndDrag, new object[] { Pointer(to) });
-    }
+    public Vector2 ScreenOf(Vector3 world) => m_game.ScreenOf(world);
+
+    /// <summary>A finger's drag on the screen from the gear's place to the target's.</summary>
+    public void Drag(Vector3 fromWorld, Vector3 toWorld) => m_game.Drag(ScreenOf(fromWorld), ScreenOf(toWorld));
 
     public void Drag(GearView gear, Vector3 toWorld) => Drag(gear.Trans.Position, toWorld);
 
     public void DragToGroup(GearView gear, int level, params int[] seats) => Drag(gear.Trans.Position, Group(level, seats).Trans.Position);
 
     public void DragToPreSeat(GearView gear, int index) => Drag(gear.Trans.Position, MachineLayout.PreSeats[index]);
-
-    private static PointerEventData Pointer(Vector2 screen) => new(null) { Position = screen, Button = PointerEventData.InputButton.Left };
 
     /// <summary>The seat group of that level covering exactly these seats.</summary>
     public static WorkSeatView Group(int level, params int[] seats) =>
@@ -140,17 +100,20 @@ public sealed class BoardGame : IDisposable
     /// <summary>The errors logged so far, taken so that a test which expects them does not fail at the end.</summary>
     public List<string> TakeErrors()
     {
-        var errors = m_logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
-        m_logs.Clear();
+        var errors = m_earlierErrors.Concat(NewErrors()).ToList();
+        m_earlierErrors.Clear();
+        m_linesTaken = m_game.Logs.Count;
         return errors;
     }
 
     /// <summary>Ends the game; a test whose game logged an error fails here.</summary>
     public void Dispose()
     {
-        Log.RemoveSink(m_logs);
-        m_world.Dispose();
-        Assets.Clear();
-        Assert.Empty(m_logs.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+        var errors = m_earlierErrors.Concat(NewErrors()).ToList();
+        m_game.Dispose();
+        Assert.Empty(errors);
     }
+
+    private IEnumerable<string> NewErrors() =>
+        m_game.Logs.Skip(m_linesTaken).Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 }

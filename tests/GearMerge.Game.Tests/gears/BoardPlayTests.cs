@@ -1,4 +1,3 @@
-using GearMerge.Game.Tests;
 using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Engine.Physics;
@@ -8,9 +7,10 @@ using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 using GearMerge.UI;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>
 /// The gear board played as a player plays it: taps and drags on the screen of the whole game, and the
@@ -46,7 +46,7 @@ public sealed class BoardPlayTests : IDisposable
     }
 
     /// <summary>Appends gears to the saved board; an empty seat list puts the gear on a preparation seat.</summary>
-    private void SeedGears(params (int Level, int[] Seats)[] gears) => SavedGears.Append(m_store, gears);
+    private void SeedGears(params (int Level, int[] Seats)[] gears) => SavedBoard.AddGears(m_store, gears);
 
     private void SeedFreeSeats(IEnumerable<int> free) => Save(() =>
     {

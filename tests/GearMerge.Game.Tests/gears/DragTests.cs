@@ -4,7 +4,7 @@ using GearMerge.Environment;
 using GearMerge.Framework;
 using GearMerge.Gears;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 public sealed class DragTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GearMerge.Hosting;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>A player's finger on the headless game: a press, moves in small steps as a touch screen reports them, a lift.</summary>
 public static class Finger

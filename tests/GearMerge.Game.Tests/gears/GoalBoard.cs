@@ -1,7 +1,7 @@
 using GearMerge.Engine.Storage;
-using GearMerge.Game.Tests;
+using GearMerge.Testing;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>A saved game that has passed the guide, with its goal, the gear price and a board of gears.</summary>
 public static class GoalBoard
@@ -12,7 +12,7 @@ public static class GoalBoard
         if (goal is { } g)
             store.SetInt("GoaltLv", g);
         store.SetInt("Price", price);
-        SavedGears.Append(store, gears);
+        SavedBoard.AddGears(store, gears);
         return store;
     }
 }

@@ -10,7 +10,7 @@ using GearMerge.Gears;
 using GearMerge.Hosting;
 using GearMerge.UI;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>
 /// The goal gear played through the screen: a merge onto a gear on a preparation seat that reaches the

@@ -3,7 +3,7 @@ using GearMerge.Content;
 using GearMerge.Environment;
 using GearMerge.Gears;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 public sealed class PlacementTests : IDisposable
 {

@@ -1,11 +1,11 @@
 using System.Numerics;
 using GearMerge.Content;
-using GearMerge.Game.Tests;
+using GearMerge.Game.Tests.Production;
 using GearMerge.Gears;
 using GearMerge.Hosting;
-using GearMerge.Tests.Production;
+using GearMerge.Testing;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>
 /// A hand's drag: a press on the gear and eight moves to the drop, each far longer than a small gear is

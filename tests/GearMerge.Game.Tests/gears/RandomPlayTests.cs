@@ -1,4 +1,3 @@
-using GearMerge.Game.Tests;
 using System.Globalization;
 using System.Numerics;
 using GearMerge.Content;
@@ -10,9 +9,10 @@ using GearMerge.Framework;
 using GearMerge.Gears;
 using GearMerge.Hosting;
 using GearMerge.Production;
+using GearMerge.Testing;
 using Xunit.Sdk;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>
 /// A random player: seeded runs of taps, drags, waits and restarts on the whole game, with the board's
@@ -100,10 +100,7 @@ public sealed class RandomPlayTests : IDisposable
                 (7, new int[0]), (6, new int[0]), (3, new int[0]),
                 (1, new[] { 0 }), (2, new[] { 1, 2 }), (4, new[] { 10, 11, 20, 21 }), (5, new[] { 5, 6, 14, 15, 16 }),
             };
-            SavedGears.Append(m_store, gears);
-            var covered = gears.SelectMany(g => g.Seats).ToHashSet();
-            LocalSave.SetList(GearMgr.useSeatListKey, NewGame.EveryCell.Where(c => !covered.Contains(c)).ToList());
-            LocalSave.SetInt(GearMgr.SetSeatKey, 1);
+            SavedBoard.Write(m_store, gears, NewGame.EveryCell);
         }
     }
 
@@ -267,10 +264,10 @@ public sealed class RandomPlayTests : IDisposable
         var gear = gears[m_random.Next(gears.Count)];
         var what = $"drag gear {Describe(gear)} and quit halfway";
         var (to, target) = PickTarget(gear);
-        var before = SavedBoard();
+        var before = SavedState();
         MoveAlong(new List<Vector2> { Game.ScreenOf(gear.Trans.Position), Game.ScreenOf(to) }, (float)(0.3 + m_random.NextDouble() * 0.7), 0f, out _, stop: true);
         // The machine may have paid while the finger moved; the gold is compared from the moment of quitting.
-        before.Counters = SavedBoard().Counters;
+        before.Counters = SavedState().Counters;
         m_context += $" (then {what} towards {target})";
         m_game = Game.Restart();
         m_disturbedAt = Time.Now;
@@ -285,7 +282,7 @@ public sealed class RandomPlayTests : IDisposable
 
     private void RestartAndCompare()
     {
-        var before = SavedBoard();
+        var before = SavedState();
         m_game = Game.Restart();
         m_disturbedAt = Time.Now;
         CompareAfterRestart(before);
@@ -293,7 +290,7 @@ public sealed class RandomPlayTests : IDisposable
 
     private void CompareAfterRestart((List<string> Gears, List<int> Free, List<int> Locked, (int, int, int, int) Counters) before)
     {
-        var after = SavedBoard();
+        var after = SavedState();
         Check(before.Gears.SequenceEqual(after.Gears),
             $"the gears changed across the restart:\n  before {string.Join("; ", before.Gears)}\n  after  {string.Join("; ", after.Gears)}");
         Check(before.Free.SequenceEqual(after.Free), $"the free seats changed across the restart: {List(before.Free)} -> {List(after.Free)}");
@@ -304,7 +301,7 @@ public sealed class RandomPlayTests : IDisposable
         Check(pre.SequenceEqual(Enumerable.Range(0, pre.Count)), $"restored preparation gears stand on seats {List(pre)}");
     }
 
-    private static (List<string> Gears, List<int> Free, List<int> Locked, (int, int, int, int) Counters) SavedBoard() => (
+    private static (List<string> Gears, List<int> Free, List<int> Locked, (int, int, int, int) Counters) SavedState() => (
         Board.GearViewlists.Select(g => $"{g.SID}:L{g.LevelID}:" + (Board.preGearViewlists.Contains(g) ? "waiting" : $"[{string.Join(",", g.WorkSeatID)}]")).ToList(),
         Board.canUseSeatLists.ToList(),
         Env.LockID.ToList(),

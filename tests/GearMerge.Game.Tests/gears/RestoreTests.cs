@@ -1,9 +1,9 @@
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Gears;
+using GearMerge.Testing;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 public sealed class RestoreTests : IDisposable
 {
@@ -29,6 +29,7 @@ public sealed class RestoreTests : IDisposable
         m_game.Buy(2);
         m_game.Buy(2);
         var left = m_game.Buy(5);
+        m_game.DeclineRating();
         m_game.Drag(Board.preGearViewlists[0], Board.preGearViewlists[1].Trans.Position);
         m_game.Advance(0.5f);
         var before = Snapshot();

@@ -1,11 +1,11 @@
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Storage;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Gears;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>Saves with one gear that cannot be restored: the rest of the board and the gold come back.</summary>
 public sealed class SavedGearRestoreTests
@@ -17,8 +17,8 @@ public sealed class SavedGearRestoreTests
     {
         var store = PlayedSave.New();
         store.SetInt(CurrencyMgr.GOLD, Gold);
-        SavedGears.Append(store, [(1, [0]), (2, [1, 2]), (3, [])]);
-        SavedGears.Append(store, [(1, [5])]);
+        SavedBoard.AddGears(store, [(1, [0]), (2, [1, 2]), (3, [])]);
+        SavedBoard.AddGears(store, [(1, [5])]);
         store.SetString(GearMgr.useSeatListKey, SavedListJson.Write(NewGame.FreeSeats.Except([0, 1, 2, 5]).ToList()));
         store.SetInt(GearMgr.SetSeatKey, 1);
         junk(store);
@@ -96,7 +96,7 @@ public sealed class SavedGearRestoreTests
     public void A_fourth_gear_waiting_for_a_preparation_seat_is_left_off_and_the_three_seats_stay_filled()
     {
         var store = SaveWithJunkGear(s => s.SetString("SID3", "{\"target\":[]}"));
-        SavedGears.Append(store, [(4, []), (5, [])]);
+        SavedBoard.AddGears(store, [(4, []), (5, [])]);
 
         using var game = HeadlessGame.Start(new HeadlessOptions(Store: store));
 

@@ -1,7 +1,7 @@
 using GearMerge.Environment;
 using GearMerge.Gears;
 
-namespace GearMerge.Tests.Gears;
+namespace GearMerge.Game.Tests.Gears;
 
 /// <summary>How a gear stands on the machine: the seats its level covers and the seat group it is put on.</summary>
 public static class SeatGroups

@@ -5,6 +5,7 @@ using GearMerge.Framework;
 using GearMerge.Gears;
 using GearMerge.Guide;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 
 namespace GearMerge.Game.Tests.Guide;
 
@@ -18,7 +19,7 @@ public sealed class FirstRunWipeTests
     private static MemoryKeyValueStore PlayedStore(int? isNotFirst)
     {
         var store = new MemoryKeyValueStore();
-        SavedGears.Append(store, new[] { (3, Array.Empty<int>()) });
+        SavedBoard.AddGears(store, new[] { (3, Array.Empty<int>()) });
         store.DeleteKey(GuildMgr.IsNotFirstKey);
         if (isNotFirst is { } flag)
             store.SetInt(GuildMgr.IsNotFirstKey, flag);

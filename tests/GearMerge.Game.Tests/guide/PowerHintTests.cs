@@ -7,6 +7,7 @@ using GearMerge.Gears;
 using GearMerge.Guide;
 using GearMerge.Hosting;
 using GearMerge.Production;
+using GearMerge.Testing;
 
 namespace GearMerge.Game.Tests.Guide;
 
@@ -171,7 +172,7 @@ public sealed class PowerHintTests : IDisposable
     public void A_played_game_with_no_power_no_gold_and_no_advert_shows_no_hint()
     {
         var store = new MemoryKeyValueStore();
-        SavedGears.Append(store, [(1, [5])]);
+        SavedBoard.AddGears(store, [(1, [5])]);
         store.SetInt(nameof(GearPrcie.Count), 1);
         store.SetInt(nameof(GearPrcie.Price), 5);
         m_game.Dispose();

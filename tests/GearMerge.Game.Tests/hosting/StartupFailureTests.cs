@@ -1,24 +1,21 @@
 using GearMerge.Engine.Storage;
 using GearMerge.Framework;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 
 namespace GearMerge.Game.Tests.Hosting;
 
 /// <summary>A start-up step that throws stops the game before anything of that start reaches the save.</summary>
 public sealed class StartupFailureTests : IDisposable
 {
-    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "gearmerge-startup-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder m_folder = new("gearmerge-startup-");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(m_folder))
-            Directory.Delete(m_folder, recursive: true);
-    }
+    public void Dispose() => m_folder.Dispose();
 
     [Fact]
     public void A_start_up_step_that_throws_stops_the_game_and_leaves_the_saved_file_as_it_was()
     {
-        var path = Path.Combine(m_folder, "save.db");
+        var path = m_folder.File("save.db");
         using (var first = SqliteKeyValueStore.Open(path))
         {
             first.SetInt("isNotFirst", 1);

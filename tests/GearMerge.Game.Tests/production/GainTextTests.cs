@@ -3,11 +3,10 @@ using GearMerge.Content;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Production;
 using GearMerge.Settings;
 
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 public class GainTextTests : GameTestFixture
 {
@@ -67,12 +66,12 @@ public class GainTextTests : GameTestFixture
         var first = Show(1, Vector3.Zero);
         var text = first.Transform.Find("Text")!;
 
-        Run(0.5f);
+        Advance(0.5f);
         Assert.True(first.ActiveSelf);
         Assert.True(text.LocalPosition.Z > 0.3f);
         Assert.True(Mesh(first).Color.A < 1f);
 
-        Run(0.6f);
+        Advance(0.6f);
         Assert.False(first.ActiveSelf);
 
         var second = Show(2, new Vector3(3, 0, 0));
@@ -128,10 +127,4 @@ public class GainTextTests : GameTestFixture
 
     private static TextMesh Mesh(GameObject shown) =>
         shown.Transform.Find("Text")!.GameObject.GetComponent<TextMesh>()!;
-
-    private void Run(float seconds)
-    {
-        for (int i = 0; i < (int)Math.Round(seconds * 60); i++)
-            World.Frame(1f / 60);
-    }
 }

@@ -1,4 +1,4 @@
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 /// <summary>
 /// A saved machine to start from: the gears on work seats (each with the seats it covers), the locked

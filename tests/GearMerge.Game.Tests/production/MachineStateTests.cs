@@ -1,4 +1,4 @@
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 public class MachineStateTests : MachineTestBase
 {

@@ -1,24 +1,34 @@
-using GearMerge.Content;
+using System.Globalization;
+using GearMerge.Engine.Resources;
+using GearMerge.Engine.Storage;
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Gears;
+using GearMerge.Hosting;
 using GearMerge.Production;
-using GearMerge.Upgrades;
+using GearMerge.Testing;
 
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 /// <summary>
-/// Starts the managers of the machine in the game's start-up order on a save that holds the given
-/// board, the way a returning player's game comes back, and records the production messages.
+/// The whole headless game started on a save that holds the given board, the way a returning player's game
+/// comes back, with the machine's lights fed by the board's seats; the production messages are recorded from
+/// the start-up on.
 /// </summary>
-public abstract class MachineTestBase : GameTestFixture
+public abstract class MachineTestBase : IDisposable
 {
     protected const float FrameTime = 1f / 60;
+
+    private HeadlessGame? m_game;
+
+    /// <summary>The save the machine starts on; a test may write to it before <see cref="StartMachine"/>.</summary>
+    protected MemoryKeyValueStore Store { get; } = PlayedSave.New();
 
     protected List<object[]> GainTexts { get; } = new();
     protected List<object[]> BeginProducts { get; } = new();
     protected int OfflineProducts { get; private set; }
+
+    protected HeadlessGame Game => m_game ?? throw new InvalidOperationException("The machine has not started");
 
     protected static ProductionMgr Production => ProductionMgr.Instance;
     protected static GearMgr Board => GearMgr.Instance;
@@ -27,59 +37,38 @@ public abstract class MachineTestBase : GameTestFixture
 
     protected void StartMachine(MachineBoard board)
     {
-        EnvTemplate.Register();
-        GearTemplates.Register();
-        GainTextTemplate.Register();
-        ObjectPool.Instance.Init();
-        RefDataMgr.Instance.InitBasic();
-        EnvMgr.Instance.Init();
-        ShapeMachine(board);
-        SaveGears(board);
-        ProductionMgr.Instance.Init();
-        GainTxtMgr.Instance.InitMsg();
-        Send.RegisterMsg(SendType.GainTextUp, args => GainTexts.Add(args));
-        Send.RegisterMsg(SendType.BeginProduct, args => BeginProducts.Add(args));
-        Send.RegisterMsg(SendType.OfflineProduct, _ => OfflineProducts++);
-        GearMgr.Instance.Init();
-        CurrencyMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
+        SavedBoard.Write(Store, board.Gears, NewGame.EveryCell.Except(board.Locked));
+        SavedBoard.SaveLocked(Store, board.Locked);
         if (board.IncomeLevel != 0)
-            UpgradeMgr.Instance.Income = board.IncomeLevel;
+            Store.SetInt("Income", board.IncomeLevel);
+        m_game = HeadlessGame.Start(new HeadlessOptions(Store: Store, ExtraContent: () =>
+        {
+            Assets.Register("refdata/light", LightTable(board));
+            Send.RegisterMsg(SendType.GainTextUp, args => GainTexts.Add(args));
+            Send.RegisterMsg(SendType.BeginProduct, args => BeginProducts.Add(args));
+            Send.RegisterMsg(SendType.OfflineProduct, _ => OfflineProducts++);
+        }));
     }
 
-    /// <summary>One frame as the entry component runs it: the engine's phases, then the production tick.</summary>
-    protected void Frame(float dt = FrameTime)
-    {
-        World.Frame(dt);
-        ProductionMgr.Instance.Tick(dt);
-    }
+    protected void Frame(float dt = FrameTime) => Game.Frame(dt);
 
-    protected void Advance(float seconds, float dt = FrameTime)
-    {
-        int frames = (int)Math.Round(seconds / dt);
-        for (int i = 0; i < frames; i++)
-            Frame(dt);
-    }
+    protected void Advance(float seconds, float dt = FrameTime) => Game.Advance(seconds, dt);
 
     protected GearView GearOn(int seat) =>
         Board.curGearViewlists.Single(g => g.WorkSeatID.Contains(seat));
 
     protected static GearLightView LightNo(int id) => Env.gearLightLists.Single(l => l.ID == id);
 
-    private static void ShapeMachine(MachineBoard board)
+    public void Dispose()
     {
-        Env.LockID.Clear();
-        Env.LockID.AddRange(board.Locked);
-        foreach (var light in Env.gearLightLists)
-            light.LightSeatID = board.LightSeats.TryGetValue(light.ID, out var seats) ? seats.ToList() : new List<int>();
+        m_game?.Dispose();
+        GC.SuppressFinalize(this);
     }
 
-    private static void SaveGears(MachineBoard board)
+    /// <summary>The lights table with the board's seats for each light it names; the others get no seats, so they never switch on.</summary>
+    private static TextAsset LightTable(MachineBoard board)
     {
-        SavedGears.Append(LocalSave.Store, board.Gears);
-        var covered = board.Gears.SelectMany(g => g.Seats).ToHashSet();
-        var free = NewGame.EveryCell.Where(s => !covered.Contains(s) && !board.Locked.Contains(s)).ToList();
-        LocalSave.SetList(GearMgr.useSeatListKey, free);
-        LocalSave.SetInt(GearMgr.SetSeatKey, 1);
+        var rows = board.LightSeats.Select(l => l.Key.ToString(CultureInfo.InvariantCulture) + "\t" + string.Join(";", l.Value));
+        return new TextAsset("light", string.Join("\n", new[] { "Gear lights of the test's machine.", "ItemId\tSeatID" }.Concat(rows)));
     }
 }

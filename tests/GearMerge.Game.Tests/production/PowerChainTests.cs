@@ -1,6 +1,6 @@
 using GearMerge.Framework;
 
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 public class PowerChainTests : MachineTestBase
 {

@@ -1,10 +1,10 @@
 using GearMerge.Environment;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Gears;
 using GearMerge.Production;
+using GearMerge.Testing;
 
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 /// <summary>The search itself, on seat lists set by hand: no gears, so no animations are involved.</summary>
 public class PowerSearchTests : GameTestFixture

@@ -1,9 +1,8 @@
 using System.Numerics;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Upgrades;
 
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 public class ProductionCycleTests : MachineTestBase
 {

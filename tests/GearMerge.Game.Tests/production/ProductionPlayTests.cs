@@ -1,4 +1,3 @@
-using GearMerge.Game.Tests;
 using System.Numerics;
 using GearMerge.Content;
 using GearMerge.Engine.Animation;
@@ -10,9 +9,10 @@ using GearMerge.Framework;
 using GearMerge.Gears;
 using GearMerge.Hosting;
 using GearMerge.Production;
+using GearMerge.Testing;
 using GearMerge.Upgrades;
 
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 /// <summary>The machine played through the real game: pointer input and frames in, the game's own state read back.</summary>
 public sealed class ProductionPlayTests

@@ -1,8 +1,8 @@
 using GearMerge.Engine.Storage;
-using GearMerge.Game.Tests;
 using GearMerge.Hosting;
+using GearMerge.Testing;
 
-namespace GearMerge.Tests.Production;
+namespace GearMerge.Game.Tests.Production;
 
 /// <summary>
 /// A returning player's save, written under the game's own keys before the game starts, so that the
@@ -51,12 +51,8 @@ public sealed class SavedMachine
     public MemoryKeyValueStore Write()
     {
         var store = PlayedSave.New();
-        SavedGears.Append(store, m_gears);
-        var covered = m_gears.SelectMany(g => g.Seats).ToHashSet();
-        store.SetString("useSeat", SavedListJson.Write(NewGame.EveryCell.Where(s => m_open.Contains(s) && !covered.Contains(s))));
-        store.SetInt("SetSeat", 1);
-        store.SetInt("isUnLock", 1);
-        store.SetString("LockKey", SavedListJson.Write(NewGame.EveryCell.Where(s => !m_open.Contains(s))));
+        SavedBoard.Write(store, m_gears, NewGame.EveryCell.Where(m_open.Contains));
+        SavedBoard.SaveLocked(store, NewGame.EveryCell.Where(s => !m_open.Contains(s)));
         foreach (var (key, value) in m_ints)
             store.SetInt(key, value);
         return store;

@@ -1,18 +1,19 @@
 using GearMerge.Settings;
+using GearMerge.Testing;
 
 namespace GearMerge.Game.Tests.Settings;
 
 /// <summary>The settings file in a temporary data folder: written as the game writes it, or by a player's hand.</summary>
 public sealed class SettingsFileTests : IDisposable
 {
-    private readonly string m_folder = Directory.CreateTempSubdirectory("gearmerge-settings-").FullName;
+    private readonly TempFolder m_folder = new("gearmerge-settings-");
     private readonly List<string> m_warnings = new();
 
-    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+    public void Dispose() => m_folder.Dispose();
 
-    private SettingsFile File => new(m_folder, m_warnings.Add);
+    private SettingsFile File => new(m_folder.Path, m_warnings.Add);
 
-    private string Path => System.IO.Path.Combine(m_folder, SettingsFile.FileName);
+    private string Path => m_folder.File(SettingsFile.FileName);
 
     public static TheoryData<PlayerSettings> Kept() => new()
     {
@@ -29,7 +30,7 @@ public sealed class SettingsFileTests : IDisposable
         File.Write(settings);
 
         Assert.Equal(settings, File.Read());
-        Assert.Equal(new[] { SettingsFile.FileName }, Directory.GetFiles(m_folder).Select(System.IO.Path.GetFileName));
+        Assert.Equal(new[] { SettingsFile.FileName }, Directory.GetFiles(m_folder.Path).Select(System.IO.Path.GetFileName));
         Assert.Empty(m_warnings);
     }
 
@@ -67,7 +68,7 @@ public sealed class SettingsFileTests : IDisposable
     public void A_folder_that_cannot_be_written_keeps_the_change_for_this_run_and_says_so_once()
     {
         // A file where the data folder should be: no user, not even root, can write into that.
-        var blocked = System.IO.Path.Combine(m_folder, "not-a-folder");
+        var blocked = m_folder.File("not-a-folder");
         System.IO.File.WriteAllText(blocked, "");
         var store = new SettingsStore(new SettingsFile(blocked), warn: m_warnings.Add);
         var heard = new List<PlayerSettings>();

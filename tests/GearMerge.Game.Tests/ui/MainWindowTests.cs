@@ -3,9 +3,9 @@ using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using GearMerge.Framework;
+using GearMerge.Game.Tests.Production;
 using GearMerge.Gears;
 using GearMerge.Hosting;
-using GearMerge.Tests.Production;
 using GearMerge.UI;
 
 namespace GearMerge.Game.Tests.UI;

@@ -10,8 +10,6 @@ namespace GearMerge.Game.Tests.UI;
 /// <summary>The rating prompt played through the screen: the purchases and gifts that count, and its two buttons.</summary>
 public sealed class RatePromptTests : IDisposable
 {
-    private const string Yes = "Win_RateWindow/Root/BG/btnYes";
-    private const string No = "Win_RateWindow/Root/BG/btnNo";
     private const int Price = 40;
 
     private HeadlessGame? m_game;
@@ -85,7 +83,7 @@ public sealed class RatePromptTests : IDisposable
         StartWithGearsMade(5);
         TapBuy();
 
-        Game.Tap(Game.ScreenOfUi(Yes));
+        Game.Tap(Game.ScreenOfUi(RateButtons.Yes));
         Game.Advance(1f);
 
         Assert.False(PromptOpen);
@@ -99,7 +97,7 @@ public sealed class RatePromptTests : IDisposable
         StartWithGearsMade(5);
         TapBuy();
 
-        Game.Tap(Game.ScreenOfUi(No));
+        Game.Tap(Game.ScreenOfUi(RateButtons.No));
         Game.Advance(1f);
 
         Assert.False(PromptOpen);
@@ -113,7 +111,7 @@ public sealed class RatePromptTests : IDisposable
         TapBuy();
         RatingService.Current = new FailingRatingService();
 
-        Game.Tap(Game.ScreenOfUi(Yes));
+        Game.Tap(Game.ScreenOfUi(RateButtons.Yes));
         Game.Advance(1f);
 
         Assert.False(PromptOpen);

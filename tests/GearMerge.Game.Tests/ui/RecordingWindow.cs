@@ -1,6 +1,6 @@
 using GearMerge.UI;
 
-namespace GearMerge.Game.Tests;
+namespace GearMerge.Game.Tests.UI;
 
 /// <summary>A window that writes down every hook it runs.</summary>
 public abstract class RecordingWindow<T> : BaseWindowWrapper<T> where T : RecordingWindow<T>

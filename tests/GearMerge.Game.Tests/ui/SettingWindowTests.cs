@@ -7,6 +7,7 @@ using GearMerge.Framework;
 using GearMerge.Guide;
 using GearMerge.Hosting;
 using GearMerge.Settings;
+using GearMerge.Testing;
 using GearMerge.UI;
 
 namespace GearMerge.Game.Tests.UI;
@@ -19,7 +20,7 @@ public sealed class SettingWindowTests : IDisposable
     private static readonly Color Purple = new(0x8D / 255f, 0x5C / 255f, 0xCA / 255f, 1);
     private static readonly Color Grey = new(0x80 / 255f, 0x80 / 255f, 0x80 / 255f, 1);
 
-    private readonly string m_folder = Directory.CreateTempSubdirectory("gearmerge-settings-").FullName;
+    private readonly TempFolder m_folder = new("gearmerge-settings-");
     private HeadlessGame m_game;
 
     public SettingWindowTests() => m_game = Start();
@@ -27,14 +28,14 @@ public sealed class SettingWindowTests : IDisposable
     public void Dispose()
     {
         m_game.Dispose();
-        Directory.Delete(m_folder, recursive: true);
+        m_folder.Dispose();
     }
 
     private HeadlessGame Start(bool backsUp = false, int gold = 1234567)
     {
         var store = PlayedSave.New();
         store.SetInt("Gold", gold);
-        var settings = new SettingsStore(new SettingsFile(m_folder));
+        var settings = new SettingsStore(new SettingsFile(m_folder.Path));
         return HeadlessGame.Start(new HeadlessOptions(Store: store, Settings: settings, BacksUpOnStartOver: backsUp));
     }
 
@@ -67,7 +68,7 @@ public sealed class SettingWindowTests : IDisposable
         Tap(path);
 
         Assert.True(choice.IsChosen(Settings));
-        Assert.True(choice.IsChosen(new SettingsFile(m_folder).Read()));
+        Assert.True(choice.IsChosen(new SettingsFile(m_folder.Path).Read()));
         var row = path[..path.LastIndexOf('/')];
         foreach (var other in SettingWindow.Choices.Where(c => c.Path.StartsWith(row + "/", StringComparison.Ordinal)))
             Assert.Equal(other.Path == path ? Purple : Grey, KeyColour(other.Path));

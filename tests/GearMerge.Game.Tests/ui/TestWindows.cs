@@ -4,7 +4,7 @@ using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using GearMerge.UI;
 
-namespace GearMerge.Game.Tests;
+namespace GearMerge.Game.Tests.UI;
 
 /// <summary>Registers small window templates for tests: a centred 400 x 400 "Content" panel in a full-screen root.</summary>
 internal static class TestWindows

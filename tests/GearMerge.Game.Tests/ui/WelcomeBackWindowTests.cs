@@ -1,6 +1,6 @@
+using GearMerge.Game.Tests.Upgrades;
 using GearMerge.Gears;
 using GearMerge.Hosting;
-using GearMerge.Tests.Upgrades;
 using GearMerge.UI;
 
 namespace GearMerge.Game.Tests.UI;

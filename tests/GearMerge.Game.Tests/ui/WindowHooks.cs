@@ -1,4 +1,4 @@
-namespace GearMerge.Game.Tests;
+namespace GearMerge.Game.Tests.UI;
 
 /// <summary>The hooks that recording windows ran, in order, across all of them.</summary>
 public static class WindowHooks

@@ -1,11 +1,10 @@
 using System.Globalization;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Hosting;
 using GearMerge.UI;
 using GearMerge.Upgrades;
 
-namespace GearMerge.Tests.Upgrades;
+namespace GearMerge.Game.Tests.Upgrades;
 
 /// <summary>
 /// A player past the guide with the Offline upgrade at a given level, who plays, leaves the game closed for a

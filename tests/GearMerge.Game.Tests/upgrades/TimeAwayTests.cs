@@ -1,11 +1,10 @@
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Hosting;
 using GearMerge.UI;
 using GearMerge.Upgrades;
 
-namespace GearMerge.Tests.Upgrades;
+namespace GearMerge.Game.Tests.Upgrades;
 
 /// <summary>The time the game was closed, read from the wall clock at start, and what it is worth.</summary>
 public sealed class TimeAwayTests : IDisposable

@@ -3,7 +3,7 @@ using GearMerge.Framework;
 using GearMerge.UI;
 using GearMerge.Upgrades;
 
-namespace GearMerge.Tests.Upgrades;
+namespace GearMerge.Game.Tests.Upgrades;
 
 public sealed class UpGradeWindowTests : IDisposable
 {

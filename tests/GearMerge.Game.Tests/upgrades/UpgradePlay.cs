@@ -1,10 +1,9 @@
 using System.Numerics;
 using GearMerge.Framework;
-using GearMerge.Game.Tests;
 using GearMerge.Hosting;
 using GearMerge.UI;
 
-namespace GearMerge.Tests.Upgrades;
+namespace GearMerge.Game.Tests.Upgrades;
 
 /// <summary>A game with the upgrade window worked through the pointer, and the upgrade messages it hears.</summary>
 public sealed class UpgradePlay : IDisposable

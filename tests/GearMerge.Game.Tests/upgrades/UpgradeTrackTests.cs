@@ -1,11 +1,11 @@
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Framework;
+using GearMerge.Game.Tests.Production;
 using GearMerge.Hosting;
-using GearMerge.Tests.Production;
 using GearMerge.UI;
 using GearMerge.Upgrades;
 
-namespace GearMerge.Tests.Upgrades;
+namespace GearMerge.Game.Tests.Upgrades;
 
 public sealed class UpgradeTrackTests : IDisposable
 {

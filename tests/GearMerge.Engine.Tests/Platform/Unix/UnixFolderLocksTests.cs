@@ -1,8 +1,9 @@
 using System.Diagnostics;
-using GearMerge.Engine.Platform;
 using GearMerge.Engine.Platform.Unix;
+using GearMerge.Engine.Platform;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Tests.Storage;
+using GearMerge.Testing;
 
 namespace GearMerge.Engine.Tests.Platform.Unix;
 

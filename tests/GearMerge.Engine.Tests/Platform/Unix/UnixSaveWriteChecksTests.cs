@@ -2,6 +2,7 @@ using System.Runtime.Versioning;
 using GearMerge.Engine.Platform;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Tests.Storage;
+using GearMerge.Testing;
 
 namespace GearMerge.Engine.Tests.Platform.Unix;
 

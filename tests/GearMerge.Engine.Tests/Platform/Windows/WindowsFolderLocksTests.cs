@@ -1,6 +1,7 @@
 using GearMerge.Engine.Platform.Windows;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Tests.Storage;
+using GearMerge.Testing;
 
 namespace GearMerge.Engine.Tests.Platform.Windows;
 

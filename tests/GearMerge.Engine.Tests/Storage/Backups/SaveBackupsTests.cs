@@ -1,5 +1,6 @@
-using GearMerge.Engine.Storage;
 using GearMerge.Engine.Storage.Backups;
+using GearMerge.Engine.Storage;
+using GearMerge.Testing;
 
 namespace GearMerge.Engine.Tests.Storage.Backups;
 

@@ -1,8 +1,0 @@
-namespace GearMerge.Desktop.Tests.Windows;
-
-/// <summary>The Windows tests, one after another on one <see cref="WineSession"/>: booting a prefix takes several seconds.</summary>
-[CollectionDefinition(Name)]
-public sealed class WineCollection : ICollectionFixture<WineSession>
-{
-    public const string Name = "Windows build under Wine";
-}

@@ -1,0 +1,29 @@
+using GearMerge.Desktop.App;
+
+namespace GearMerge.Desktop.Tests.App;
+
+public class FrameTimingTests
+{
+    [Theory]
+    [InlineData(1f / 60f, 1f / 60f)]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(3f, 0.25f)]
+    [InlineData(-0.01f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    public void AStallNeverStepsTheGameMoreThanAQuarterSecond(float measured, float step)
+    {
+        Assert.Equal(step, FrameTiming.GameDelta(measured));
+    }
+
+    [Theory]
+    [InlineData(true, 60, 10, 60)]
+    [InlineData(false, 60, 10, 10)]
+    [InlineData(false, 60, 0, 60)]
+    [InlineData(false, 0, 0, 0)]
+    [InlineData(true, 0, 10, 0)]
+    public void AnUnfocusedWindowDrawsAtTheBackgroundRate(bool foreground, int fps, int background, int cap)
+    {
+        Assert.Equal(cap, FrameTiming.TargetFps(foreground, fps, background));
+    }
+}

@@ -1,0 +1,25 @@
+using GearMerge.Desktop.Tests.Safety;
+
+
+namespace GearMerge.Desktop.Tests.Platform.Windows;
+
+/// <summary>The Windows program's window when the user's session ends under it, as a logoff or a shutdown ends it.</summary>
+[Collection(WineCollection.Name)]
+public sealed class WindowsSessionEndTests(WineSession wine)
+{
+    [SkippableFact]
+    public void TheSessionEndingClosesTheSaveAndEndsTheGameAsACloseDoes()
+    {
+        WineSession.SkipWithoutWine();
+        using var game = new RealGame(data => PlayerSave.Write(data), wine: wine);
+        // A second or so of play, so that the save has changes of its own to commit.
+        Thread.Sleep(1000);
+
+        wine.EndSession();
+
+        var (code, stderr) = game.X.WaitForEnd(30_000);
+        Assert.True(code == 0, $"exit code {code}; stderr:\n{stderr}");
+        Assert.Equal(["save.db"], Directory.GetFiles(game.DataDir, "save.db*").Select(Path.GetFileName));
+        Assert.Contains("Ending: the user's session ended", File.ReadAllText(Path.Combine(game.DataDir, "gearmerge.log")));
+    }
+}
