@@ -2,7 +2,7 @@ using GearMerge.Desktop.Platform;
 using GearMerge.Desktop.Windowing;
 using GearMerge.Settings;
 
-namespace GearMerge.Desktop.Tests;
+namespace GearMerge.Desktop.Tests.Windowing;
 
 /// <summary>Where the window opens, on the monitors there are, from what the settings remember.</summary>
 public class WindowPlacementTests

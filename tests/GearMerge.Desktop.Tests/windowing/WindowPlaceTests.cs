@@ -1,7 +1,7 @@
 using System.Globalization;
 using GearMerge.Desktop.Render;
 
-namespace GearMerge.Desktop.Tests;
+namespace GearMerge.Desktop.Tests.Windowing;
 
 /// <summary>Where the real window opens on a real X screen: sized to the screen at first, and where it was closed after that.</summary>
 public class WindowPlaceTests

@@ -1,7 +1,7 @@
 using GearMerge.Desktop.Render;
 using GearMerge.UI;
 
-namespace GearMerge.Desktop.Tests;
+namespace GearMerge.Desktop.Tests.Windowing;
 
 /// <summary>The window filling its screen and back, by the keys a player presses, under a window manager.</summary>
 public class FullscreenWindowTests

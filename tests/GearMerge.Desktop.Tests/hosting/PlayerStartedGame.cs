@@ -1,4 +1,4 @@
-namespace GearMerge.Desktop.Tests;
+namespace GearMerge.Desktop.Tests.Hosting;
 
 /// <summary>
 /// The game started as a player starts it, with no size given, on a virtual screen of its own (with a window

@@ -1,7 +1,7 @@
 using GearMerge.Desktop.Windowing;
 using GearMerge.Settings;
 
-namespace GearMerge.Desktop.Tests;
+namespace GearMerge.Desktop.Tests.Windowing;
 
 /// <summary>Whether the window should fill its monitor, as the settings and the player's key say.</summary>
 public class FullscreenSwitchTests

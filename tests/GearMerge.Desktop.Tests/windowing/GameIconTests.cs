@@ -1,7 +1,7 @@
 using GearMerge.Content;
 using GearMerge.Desktop.Render;
 
-namespace GearMerge.Desktop.Tests;
+namespace GearMerge.Desktop.Tests.Windowing;
 
 /// <summary>The program's icon: the board's gear, drawn in memory.</summary>
 public class GameIconTests

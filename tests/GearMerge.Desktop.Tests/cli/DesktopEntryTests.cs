@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using GearMerge.Desktop.Platform.Freedesktop;
 
-namespace GearMerge.Desktop.Tests;
+namespace GearMerge.Desktop.Tests.Cli;
 
 /// <summary>The launcher the game installs for its player on Linux desktops.</summary>
 public class DesktopEntryTests
