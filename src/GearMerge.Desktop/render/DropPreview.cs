@@ -29,7 +29,7 @@ public sealed record DropPreview(IReadOnlyList<int> Seats, bool Fits)
         var seats = GearView.CoveredSeats(held.LevelID, group.ID).FindAll(SavedGearCheck.IsSeat);
         // Only a group that is itself the nearest thing under the pointer takes the drop; anything above it sends the gear back.
         var free = gears.canUseSeatLists;
-        var fits = nearest == seatHit.GameObject && GearMgr.FitsOn(held.LevelID, group, free.Contains);
+        var fits = nearest == seatHit.GameObject && Footprint.FitsOn(held.LevelID, group, free.Contains);
         return new DropPreview(seats, fits);
     }
 

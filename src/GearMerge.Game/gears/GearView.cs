@@ -117,7 +117,7 @@ public class GearView
             return six;
         }
         if (level > 6 && Id.Count == 1)
-            return GearMgr.NineBlock(s);
+            return Footprint.NineBlock(s);
         return new List<int>(Id);
     }
 
