@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using GearMerge.Engine.Storage;
+using GearMerge.Gears;
 using GearMerge.Hosting;
 using GearMerge.Production;
 
@@ -48,7 +49,7 @@ public class IdleFrameBenchmarks
     private static MemoryKeyValueStore SavedChain(params int[] seats)
     {
         var store = new MemoryKeyValueStore();
-        int[] newGameFree = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
+        int[] newGameFree = [.. GearMgr.NewGameFreeSeats];
         SavedBoard.WriteOneGearPerSeat(store, seats, newGameFree);
         return store;
     }

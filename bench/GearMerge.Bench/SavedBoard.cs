@@ -8,7 +8,7 @@ namespace GearMerge.Bench;
 internal static class SavedBoard
 {
     /// <summary>The ids of the board's 64 seats: they count ten to a row of eight.</summary>
-    public static readonly IReadOnlyList<int> AllSeats = Enumerable.Range(0, 64).Select(i => i / 8 * 10 + i % 8).ToArray();
+    public static readonly IReadOnlyList<int> AllSeats = SeatGrid.AllSeats;
 
     /// <summary>
     /// One level-1 gear on each of <paramref name="covered"/>; the seats of <paramref name="open"/> that no
@@ -21,8 +21,8 @@ internal static class SavedBoard
         {
             var sid = sids.Count.ToString();
             sids.Add(sid);
-            store.SetInt("Lv" + sid, 1);
-            store.SetString("SID" + sid, SavedListJson.Write(new[] { seat }));
+            store.SetInt(GearView.LevelKey(sid), 1);
+            store.SetString(GearView.SeatsKey(sid), SavedListJson.Write(new[] { seat }));
         }
         store.SetString(GearMgr.SIDListKey, SavedListJson.Write(sids));
         store.SetInt(GearMgr.CurCount, sids.Count);

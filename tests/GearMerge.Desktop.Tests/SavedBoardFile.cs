@@ -12,7 +12,7 @@ namespace GearMerge.Desktop.Tests;
 public static class SavedBoardFile
 {
     /// <summary>The new game's free seats.</summary>
-    public static readonly int[] OpenSeats = [0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27];
+    public static readonly int[] OpenSeats = [.. GearMgr.NewGameFreeSeats];
 
     public static void Write(string dataDir, IReadOnlyList<(int Level, int[] Seats)> gears, int gold = 0)
     {
@@ -29,8 +29,8 @@ public static class SavedBoardFile
         {
             var sid = sids.Count.ToString(CultureInfo.InvariantCulture);
             sids.Add(sid);
-            store.SetInt("Lv" + sid, level);
-            store.SetString("SID" + sid, SavedListJson.Write(seats));
+            store.SetInt(GearView.LevelKey(sid), level);
+            store.SetString(GearView.SeatsKey(sid), SavedListJson.Write(seats));
         }
         store.SetString(GearMgr.SIDListKey, SavedListJson.Write(sids));
         store.SetInt(GearMgr.CurCount, sids.Count);

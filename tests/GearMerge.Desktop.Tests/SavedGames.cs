@@ -44,5 +44,5 @@ public static class SavedGames
     }
 
     /// <summary>The machine's 64 seats: seat ids count ten to a row of eight.</summary>
-    private static readonly int[] AllSeats = Enumerable.Range(0, 64).Select(i => i / 8 * 10 + i % 8).ToArray();
+    private static readonly int[] AllSeats = [.. SeatGrid.AllSeats];
 }

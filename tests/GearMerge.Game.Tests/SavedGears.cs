@@ -1,5 +1,6 @@
 using System.Globalization;
 using GearMerge.Engine.Storage;
+using GearMerge.Gears;
 
 namespace GearMerge.Game.Tests;
 
@@ -25,8 +26,8 @@ public static class SavedGears
             var sid = next.ToString(CultureInfo.InvariantCulture);
             next++;
             sids.Add(sid);
-            store.SetInt("Lv" + sid, level);
-            store.SetString("SID" + sid, SavedListJson.Write(seats));
+            store.SetInt(GearView.LevelKey(sid), level);
+            store.SetString(GearView.SeatsKey(sid), SavedListJson.Write(seats));
         }
         store.SetString("SIDList", SavedListJson.Write(sids));
         store.SetInt("CurCount", next);

@@ -17,18 +17,18 @@ public partial class GearMgr
         foreach (var s in SIDList.ToList())
         {
             // A seat list that does not read whole would put the gear on fewer seats, or on a preparation seat.
-            var seatsRead = LocalSave.TryGetList<int>("SID" + s, out var workSeats) || !LocalSave.HasKey("SID" + s);
+            var seatsRead = LocalSave.TryGetList<int>(GearView.SeatsKey(s), out var workSeats) || !LocalSave.HasKey(GearView.SeatsKey(s));
             var problem = GearViewlists.Exists(g => g.SID == s)
                 ? $"it is listed twice in \"{SIDListKey}\""
                 : !seatsRead
-                    ? $"key \"SID{s}\" does not read as a saved list of seats"
+                    ? $"key \"{GearView.SeatsKey(s)}\" does not read as a saved list of seats"
                     : SavedGearCheck.Problem(s, workSeats, p, covered);
             if (problem is not null)
             {
                 LeaveOff(s, problem, workSeats, leftOff);
                 continue;
             }
-            var level = LocalSave.GetInt("Lv" + s, 0);
+            var level = LocalSave.GetInt(GearView.LevelKey(s), 0);
             var go = ObjectPool.Instance.Get(GearPath, GearName(level), false);
             GearView gear;
             if (workSeats.Count > 0)
@@ -74,7 +74,7 @@ public partial class GearMgr
     {
         Log.Error($"GearMgr.InitGears: gear \"{sid}\" left off the board: {problem}");
         SIDList.Remove(sid);
-        leftOff.AddRange(workSeats.Where(SavedGearCheck.IsSeat));
+        leftOff.AddRange(workSeats.Where(SeatGrid.IsSeat));
     }
 
     /// <summary>Seats claimed only by gears left off, and neither locked nor covered, are free for the player again.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using GearMerge.Engine.Diagnostics;
@@ -19,7 +20,7 @@ public partial class GearMgr : Singleton<GearMgr>
 {
     public const int preSeatNum = 3;
     public const int bestLevel = 11;
-    public const int bestSeatCount = 64;
+    public const int bestSeatCount = SeatGrid.Side * SeatGrid.Side;
     public const string CurCount = "CurCount";
     public const string SIDListKey = "SIDList";
     public const string useSeatListKey = "useSeat";
@@ -27,6 +28,9 @@ public partial class GearMgr : Singleton<GearMgr>
     public const string startGameKey = "GameStart";
     public const string GearPath = "Gear";
     public const string GearTag = "Gear";
+
+    /// <summary>The work seats free in a new game; every other seat lies in an area still locked.</summary>
+    public static readonly ImmutableArray<int> NewGameFreeSeats = [0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27];
 
     /// <summary>The finger's world point lies this far in front of the camera, just above the board.</summary>
     public const float PointerDepth = 18f;
@@ -37,7 +41,7 @@ public partial class GearMgr : Singleton<GearMgr>
     public List<GearView> curGearViewlists = new();
     public List<GearView> preGearViewlists = new();
     public List<int> Seatlists = new() { 0, 0, 0 };
-    public List<int> canUseSeatLists = new() { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
+    public List<int> canUseSeatLists = new(NewGameFreeSeats);
     public List<int> addLists = new();
     public List<int> removeLists = new();
     public List<string> SIDList = new();
