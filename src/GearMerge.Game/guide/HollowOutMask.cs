@@ -116,10 +116,7 @@ public sealed partial class HollowOutMask : Behaviour
     {
         if (target is null)
             return;
-        var pos = WorldToCanvas(target.Transform.Position);
-        CreateCircleMask(pos, radius, target);
-        Util.SetText(txtGuild, guildtxt);
-        Tweencallback = callback;
+        Circle(WorldToCanvas(target.Transform.Position), radius, target, guildtxt, callback);
     }
 
     /// <summary>A circle round a UI element: a quarter of its diagonal plus <paramref name="offset"/> wide.</summary>
@@ -127,27 +124,29 @@ public sealed partial class HollowOutMask : Behaviour
     {
         if (target?.Transform is not RectTransform rect)
             return;
-        var pos = GetTargetCenter(rect);
-        CreateCircleMask(new Vector3(pos.X, pos.Y, 0), GetTargetRad(rect) + offset, target);
-        Util.SetText(txtGuild, guildtxt);
-        Tweencallback = callback;
+        Circle(new Vector3(GetTargetCenter(rect), 0), GetTargetRad(rect) + offset, target, guildtxt, callback);
     }
 
     public void CreateCircleMaskoffset(GameObject? target, Vector3 worldPosition, float offset, Action? callback)
     {
         if (target?.Transform is not RectTransform rect)
             return;
-        var pos = GetTargetScreenCenter(worldPosition);
-        CreateCircleMask(new Vector3(pos, 0), GetTargetRad(rect) + offset, target);
-        Tweencallback = callback;
+        Circle(new Vector3(GetTargetScreenCenter(worldPosition), 0), GetTargetRad(rect) + offset, target, null, callback);
     }
 
     public void CreateCircleMaskPos(GameObject? target, float offset, float x, float y, Action? callback)
     {
         if (target?.Transform is not RectTransform rect)
             return;
-        var pos = GetTargetCenter(rect, x, y);
-        CreateCircleMask(new Vector3(pos, 0), GetTargetRad(rect) + offset, target);
+        Circle(new Vector3(GetTargetCenter(rect, x, y), 0), GetTargetRad(rect) + offset, target, null, callback);
+    }
+
+    // The guide text is set once the circle has made sure a guide object exists to hold it.
+    private void Circle(Vector3 pos, float rad, GameObject target, string? guildtxt, Action? callback)
+    {
+        CreateCircleMask(pos, rad, target);
+        if (guildtxt is not null)
+            Util.SetText(txtGuild, guildtxt);
         Tweencallback = callback;
     }
 
@@ -155,10 +154,7 @@ public sealed partial class HollowOutMask : Behaviour
     public void CreateCircleMask(Vector3 pos, float rad, GameObject? target) => ShowGuideMask(() =>
     {
         ShowTween = true;
-        ev?.SetTargetImage(target);
-        if (_rectTrans is not null)
-            _rectTrans.SizeDelta = Vector2.Zero;
-        _materia?.SetFloat(MaskTypeParam, CircleMask);
+        OpenHole(target, CircleMask);
         CurRadNum = rad;
         _materia?.SetVector(OriginParam, new Vector4(pos.X, pos.Y, rad + CircleStartWidening, EdgeWidth));
     });
@@ -182,12 +178,18 @@ public sealed partial class HollowOutMask : Behaviour
     public void CreateRectangleMaskRect(Vector3 pos1, Vector3 pos2, GameObject? target) => ShowGuideMask(() =>
     {
         callback = true;
+        OpenHole(target, RectangleMask);
+        _materia?.SetVector(OriginParam, new Vector4(pos1.X, pos1.Y, pos2.X, pos2.Y));
+    });
+
+    /// <summary>Touches on the target pass through; the veil covers the whole screen again, with a hole of the kind.</summary>
+    private void OpenHole(GameObject? target, float maskType)
+    {
         ev?.SetTargetImage(target);
         if (_rectTrans is not null)
             _rectTrans.SizeDelta = Vector2.Zero;
-        _materia?.SetFloat(MaskTypeParam, RectangleMask);
-        _materia?.SetVector(OriginParam, new Vector4(pos1.X, pos1.Y, pos2.X, pos2.Y));
-    });
+        _materia?.SetFloat(MaskTypeParam, maskType);
+    }
 
     /// <summary>Recolours the veil (black, or clear) and sends its clicks to <paramref name="Clickcallback"/>; the hole stays.</summary>
     public void CreateMaskClick(Action? Clickcallback, Action? callback, bool black) => ShowGuideMask(() =>
