@@ -21,9 +21,9 @@ public sealed class AdManager : SingletonComponent<AdManager>
     private readonly WaitLogEvent rewardLogEvent = new(RequestType.Reward);
     private readonly List<int> adCountList = new() { 1, 5, 10, 15, 20 };
     private const string REWARD_AD_COUNT = "PLAYER_AD_COUNT";
-    private int m_rewardAdCount;
+    private readonly Saved<int> m_rewardAdCount = Saved.Int(REWARD_AD_COUNT);
     private const string INTERSTITIAL_AD_COUNT = "PLAYER_INTERSTITIAL_AD_COUNT";
-    private int m_intertitialAdCount;
+    private readonly Saved<int> m_intertitialAdCount = Saved.Int(INTERSTITIAL_AD_COUNT);
 
     private IAdsLayer? m_adsLayer;
 
@@ -31,31 +31,29 @@ public sealed class AdManager : SingletonComponent<AdManager>
 
     public int RewardAdCount
     {
-        get => m_rewardAdCount;
+        get => m_rewardAdCount.Value;
         set
         {
-            m_rewardAdCount = value;
             LogAdCount("Reward", value);
-            LocalSave.SetInt(REWARD_AD_COUNT, value);
+            m_rewardAdCount.Value = value;
         }
     }
 
     public int InterstitialAdCount
     {
-        get => m_intertitialAdCount;
+        get => m_intertitialAdCount.Value;
         set
         {
-            m_intertitialAdCount = value;
             LogAdCount("Interstitial", value);
-            LocalSave.SetInt(INTERSTITIAL_AD_COUNT, value);
+            m_intertitialAdCount.Value = value;
         }
     }
 
     public void Init()
     {
         GameObject.SurvivesSceneChange = true;
-        m_rewardAdCount = LocalSave.GetInt(REWARD_AD_COUNT, 0);
-        m_intertitialAdCount = LocalSave.GetInt(INTERSTITIAL_AD_COUNT, 0);
+        m_rewardAdCount.Load();
+        m_intertitialAdCount.Load();
         // A full interval counts as already passed, so a run's first interstitial may show at once.
         curInterTime = SDKBundle.GetInterIntervalTime();
 

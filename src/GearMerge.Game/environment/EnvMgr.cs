@@ -38,6 +38,17 @@ public class EnvMgr : Singleton<EnvMgr>
     public int Lv4count { get; private set; }
     public int Lv5count { get; private set; }
 
+    private readonly Subscriptions m_messages;
+
+    public EnvMgr() => m_messages = new Subscriptions
+    {
+        { SendType.LockIDInit, OnLockIDInit },
+        { SendType.LockIDChange, OnLockIDChange },
+        { SendType.FindLockView, OnFindLockView },
+        { SendType.BeginProduct, OnProduct },
+        { SendType.AchieveGoalEffect, OnAchieveGoal },
+    };
+
     public void Init()
     {
         InitMsg();
@@ -48,23 +59,9 @@ public class EnvMgr : Singleton<EnvMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg()
-    {
-        Send.RegisterMsg(SendType.LockIDInit, OnLockIDInit);
-        Send.RegisterMsg(SendType.LockIDChange, OnLockIDChange);
-        Send.RegisterMsg(SendType.FindLockView, OnFindLockView);
-        Send.RegisterMsg(SendType.BeginProduct, OnProduct);
-        Send.RegisterMsg(SendType.AchieveGoalEffect, OnAchieveGoal);
-    }
+    public void InitMsg() => m_messages.Register();
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.LockIDInit, OnLockIDInit);
-        Send.UnregisterMsg(SendType.LockIDChange, OnLockIDChange);
-        Send.UnregisterMsg(SendType.FindLockView, OnFindLockView);
-        Send.UnregisterMsg(SendType.BeginProduct, OnProduct);
-        Send.UnregisterMsg(SendType.AchieveGoalEffect, OnAchieveGoal);
-    }
+    public void ClearMsg() => m_messages.Unregister();
 
     public void InitEnv()
     {

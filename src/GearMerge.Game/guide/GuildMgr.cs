@@ -32,6 +32,13 @@ public sealed class GuildMgr : Singleton<GuildMgr>
 
     private Routine? m_guildAddRoutine;
 
+    private readonly Subscriptions m_messages;
+
+    public GuildMgr() => m_messages = new Subscriptions
+    {
+        { SendType.Guild, OnGuild },
+    };
+
     /// <summary>The key of the completion flag: 1 = the guide is done and starts keep the save.</summary>
     public static string IsNotFirstKey => nameof(GuildParam.isNotFirst);
 
@@ -47,11 +54,11 @@ public sealed class GuildMgr : Singleton<GuildMgr>
         InitParam();
     }
 
-    public void InitMsg() => Send.RegisterMsg(SendType.Guild, OnGuild);
+    public void InitMsg() => m_messages.Register();
 
     public void Clear() => ClearMsg();
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.Guild, OnGuild);
+    public void ClearMsg() => m_messages.Unregister();
 
     public void InitParam()
     {

@@ -56,6 +56,13 @@ public sealed partial class HollowOutMask : Behaviour
     public Vector2 vector;
     public float TweenTime;
 
+    private readonly Subscriptions m_messages;
+
+    public HollowOutMask() => m_messages = new Subscriptions
+    {
+        { SendType.CloseMask, OnCloseMask },
+    };
+
     public static HollowOutMask? Instance => _instance is { IsDestroyed: false } ? _instance : null;
 
     /// <summary>The current guide object, or null while the mask is closed.</summary>
@@ -77,12 +84,12 @@ public sealed partial class HollowOutMask : Behaviour
         _instance = this;
         rectTransform = Transform as RectTransform;
         vector = rectTransform?.Rect.Size ?? Vector2.Zero;
-        Send.RegisterMsg(SendType.CloseMask, OnCloseMask);
+        m_messages.Register();
     }
 
     protected override void OnDestroy()
     {
-        Send.UnregisterMsg(SendType.CloseMask, OnCloseMask);
+        m_messages.Unregister();
         CloseGuideMask();
         if (_instance == this)
             _instance = null;

@@ -14,13 +14,20 @@ public class GainTxtMgr : Singleton<GainTxtMgr>
     // Lifted toward the camera and a little up the screen, so the text clears the gear it belongs to.
     private static readonly Vector3 Offset = new(-0.7f, 1.0f, 0.4f);
 
+    private readonly Subscriptions m_messages;
+
+    public GainTxtMgr() => m_messages = new Subscriptions
+    {
+        { SendType.GainTextUp, OnGainTextUp },
+    };
+
     public void Init() => InitMsg();
 
-    public void InitMsg() => Send.RegisterMsg(SendType.GainTextUp, OnGainTextUp);
+    public void InitMsg() => m_messages.Register();
 
     public void Clear() => ClearMsg();
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.GainTextUp, OnGainTextUp);
+    public void ClearMsg() => m_messages.Unregister();
 
     /// <summary>args: the amount paid and the paying gear's position; the production cycle adds the gear's level.</summary>
     public void OnGainTextUp(object[] args)

@@ -31,44 +31,28 @@ public class ProductionMgr : Singleton<ProductionMgr>
     public List<int> AWList = new();
     public float curtime { get; private set; }
     public float offlinetime { get; private set; }
-    private float m_speed;
-    private float m_multiplying;
-    private float m_Intervaltime;
+    private readonly Saved<float> m_speed = Saved.Float(ProductParam.AniSpeed);
+    private readonly Saved<float> m_multiplying = Saved.Float(ProductParam.Multiplying);
+    private readonly Saved<float> m_Intervaltime = Saved.Float(ProductParam.Intervaltime);
+    private readonly Subscriptions m_messages;
 
     // "Work"/"Play" begin-gear arguments for the speed they were built at; rebuilt when the speed moves.
     private object[]? m_workArgs;
     private object[]? m_playArgs;
     private float m_argsSpeed = float.NaN;
 
-    public float Speed
-    {
-        get => m_speed;
-        set
-        {
-            m_speed = value;
-            LocalSave.SetFloat(nameof(ProductParam.AniSpeed), value);
-        }
-    }
+    public float Speed { get => m_speed.Value; set => m_speed.Value = value; }
 
-    public float Multiplying
-    {
-        get => m_multiplying;
-        set
-        {
-            m_multiplying = value;
-            LocalSave.SetFloat(nameof(ProductParam.Multiplying), value);
-        }
-    }
+    public float Multiplying { get => m_multiplying.Value; set => m_multiplying.Value = value; }
 
-    public float Intervaltime
+    public float Intervaltime { get => m_Intervaltime.Value; set => m_Intervaltime.Value = value; }
+
+    public ProductionMgr() => m_messages = new Subscriptions
     {
-        get => m_Intervaltime;
-        set
-        {
-            m_Intervaltime = value;
-            LocalSave.SetFloat(nameof(ProductParam.Intervaltime), value);
-        }
-    }
+        { SendType.FindPowerGear, OnFindPowerGear },
+        { SendType.Product, OnClickProduct },
+        { SendType.SpeedChange, SetIntervalTime },
+    };
 
     public void Init()
     {
@@ -79,19 +63,9 @@ public class ProductionMgr : Singleton<ProductionMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg()
-    {
-        Send.RegisterMsg(SendType.FindPowerGear, OnFindPowerGear);
-        Send.RegisterMsg(SendType.Product, OnClickProduct);
-        Send.RegisterMsg(SendType.SpeedChange, SetIntervalTime);
-    }
+    public void InitMsg() => m_messages.Register();
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.FindPowerGear, OnFindPowerGear);
-        Send.UnregisterMsg(SendType.Product, OnClickProduct);
-        Send.UnregisterMsg(SendType.SpeedChange, SetIntervalTime);
-    }
+    public void ClearMsg() => m_messages.Unregister();
 
     public void InitBeginList()
     {
@@ -109,13 +83,16 @@ public class ProductionMgr : Singleton<ProductionMgr>
     {
         // 0 is what an absent key reads as. Any other saved rate is held to the range the game gives it, so that a
         // damaged one can neither stop production nor spin the animations beyond what a frame can step.
-        m_multiplying = SavedRate(ProductParam.Multiplying, 1, MaxMultiplying, fallback: 1);
-        m_Intervaltime = SavedRate(ProductParam.Intervaltime, MinIntervalTime, BeginIntervalTime, fallback: BeginIntervalTime);
-        m_speed = SavedRate(ProductParam.AniSpeed, 1, MaxSpeed, fallback: 1);
-        if (m_Intervaltime == 0)
+        LoadRate(m_multiplying, 1, MaxMultiplying, fallback: 1);
+        LoadRate(m_Intervaltime, MinIntervalTime, BeginIntervalTime, fallback: BeginIntervalTime);
+        // With none saved the gears turn at the base speed, which is stored only once an upgrade sets a speed.
+        m_speed.Load(saved =>
+        {
+            var speed = HeldRate(m_speed.Key, saved, 1, MaxSpeed, fallback: 1);
+            return speed == 0 ? 1 : speed;
+        });
+        if (Intervaltime == 0)
             Intervaltime = BeginIntervalTime;
-        if (m_speed == 0)
-            m_speed = 1;
         // The first timed cycle comes two seconds after start at the base interval.
         curtime = 3;
         offlinetime = 0;
@@ -129,11 +106,12 @@ public class ProductionMgr : Singleton<ProductionMgr>
         return sum;
     }
 
-    /// <summary>The rate saved under the key within [min, max]: 0 when absent, <paramref name="fallback"/> when it is no number.</summary>
-    private static float SavedRate(ProductParam key, float min, float max, float fallback)
+    /// <summary>Loads the rate saved under the key within [min, max]: 0 when absent, <paramref name="fallback"/> when it is no number.</summary>
+    private static void LoadRate(Saved<float> rate, float min, float max, float fallback) =>
+        rate.Load(saved => HeldRate(rate.Key, saved, min, max, fallback));
+
+    private static float HeldRate(string name, float saved, float min, float max, float fallback)
     {
-        var name = key.ToString();
-        var saved = LocalSave.GetFloat(name, 0);
         if (saved == 0 || saved >= min && saved <= max)
             return saved;
         var held = float.IsNaN(saved) ? fallback : Math.Clamp(saved, min, max);
@@ -322,11 +300,11 @@ public class ProductionMgr : Singleton<ProductionMgr>
 
     private object[] BeginArgs(bool work)
     {
-        if (m_argsSpeed != m_speed)
+        if (m_argsSpeed != Speed)
         {
-            m_argsSpeed = m_speed;
-            m_workArgs = new object[] { true, m_speed, "Work" };
-            m_playArgs = new object[] { true, m_speed, "Play" };
+            m_argsSpeed = Speed;
+            m_workArgs = new object[] { true, Speed, "Work" };
+            m_playArgs = new object[] { true, Speed, "Play" };
         }
         return work ? m_workArgs! : m_playArgs!;
     }

@@ -23,122 +23,56 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
     public const int BeginIntervalTimePrice = 60;
     public const int BeginOfflinePrice = 200;
 
-    private int m_income;
-    private int m_intervaltime;
-    private int m_offline;
-    private int m_incomeMoney;
-    private int m_intervaltimeMoney;
-    private int m_offlineMoney;
-    private int m_incomePrice;
-    private int m_intervaltimePrice;
-    private int m_offlinePrice;
+    // The levels announce themselves; the counters and prices are only kept.
+    private readonly Saved<int> m_income = Saved.Int(UpGradeParam.Income).Announcing(SendType.IncomeChange);
+    private readonly Saved<int> m_intervaltime = Saved.Int(UpGradeParam.IntervalTime).Announcing(SendType.SpeedChange);
+    private readonly Saved<int> m_offline = Saved.Int(UpGradeParam.Offline).Announcing(SendType.OfflineChange);
+    private readonly Saved<int> m_incomeMoney = Saved.Int(UpGradeParam.IncomeMoney);
+    private readonly Saved<int> m_intervaltimeMoney = Saved.Int(UpGradeParam.IntervalTimeMoney);
+    private readonly Saved<int> m_offlineMoney = Saved.Int(UpGradeParam.OfflineMoney);
+    private readonly Saved<int> m_incomePrice = Saved.Int(UpGradeParam.IncomePrice);
+    private readonly Saved<int> m_intervaltimePrice = Saved.Int(UpGradeParam.IntervalTimePrice);
+    private readonly Saved<int> m_offlinePrice = Saved.Int(UpGradeParam.OfflinePrice);
 
     private readonly UpgradeTrack m_incomeTrack;
     private readonly UpgradeTrack m_speedTrack;
     private readonly UpgradeTrack m_offlineTrack;
+    private readonly UpgradeTrack[] m_tracks;
+    private readonly Subscriptions m_messages;
 
     public UpgradeMgr()
     {
-        m_incomeTrack = new UpgradeTrack(nameof(UpGradeParam.Income), BeginIncomePrice,
-            () => Income, v => Income = v, () => IncomeMoney, v => IncomeMoney = v, () => IncomePrice, v => IncomePrice = v);
-        m_speedTrack = new UpgradeTrack(nameof(UpGradeParam.IntervalTime), BeginIntervalTimePrice,
-            () => IntervalTime, v => IntervalTime = v, () => IntervalTimeMoney, v => IntervalTimeMoney = v, () => IntervalTimePrice, v => IntervalTimePrice = v);
-        m_offlineTrack = new UpgradeTrack(nameof(UpGradeParam.Offline), BeginOfflinePrice,
-            () => Offline, v => Offline = v, () => OfflineMoney, v => OfflineMoney = v, () => OfflinePrice, v => OfflinePrice = v);
+        m_incomeTrack = new UpgradeTrack(nameof(UpGradeParam.Income), BeginIncomePrice, m_income, m_incomeMoney, m_incomePrice);
+        m_speedTrack = new UpgradeTrack(nameof(UpGradeParam.IntervalTime), BeginIntervalTimePrice, m_intervaltime, m_intervaltimeMoney, m_intervaltimePrice);
+        m_offlineTrack = new UpgradeTrack(nameof(UpGradeParam.Offline), BeginOfflinePrice, m_offline, m_offlineMoney, m_offlinePrice);
+        m_tracks = new[] { m_incomeTrack, m_speedTrack, m_offlineTrack };
+        m_messages = new Subscriptions
+        {
+            { SendType.ClickIncome, OnClickIncome },
+            { SendType.ClickSpeed, OnClickSpeed },
+            { SendType.ClickOffline, OnClickOffline },
+            { SendType.RequestRefresh, OnRequestRefresh },
+            { SendType.OfflineProduct, OnOfflineProduct },
+        };
     }
 
-    public int Income
-    {
-        get => m_income;
-        set
-        {
-            m_income = value;
-            LocalSave.SetInt(nameof(UpGradeParam.Income), value);
-            Send.SendMsg(SendType.IncomeChange, new object[] { value });
-        }
-    }
+    public int Income { get => m_income.Value; set => m_income.Value = value; }
 
-    public int IntervalTime
-    {
-        get => m_intervaltime;
-        set
-        {
-            m_intervaltime = value;
-            LocalSave.SetInt(nameof(UpGradeParam.IntervalTime), value);
-            Send.SendMsg(SendType.SpeedChange, new object[] { value });
-        }
-    }
+    public int IntervalTime { get => m_intervaltime.Value; set => m_intervaltime.Value = value; }
 
-    public int Offline
-    {
-        get => m_offline;
-        set
-        {
-            m_offline = value;
-            LocalSave.SetInt(nameof(UpGradeParam.Offline), value);
-            Send.SendMsg(SendType.OfflineChange, new object[] { value });
-        }
-    }
+    public int Offline { get => m_offline.Value; set => m_offline.Value = value; }
 
-    public int IncomeMoney
-    {
-        get => m_incomeMoney;
-        set
-        {
-            m_incomeMoney = value;
-            LocalSave.SetInt(nameof(UpGradeParam.IncomeMoney), value);
-        }
-    }
+    public int IncomeMoney { get => m_incomeMoney.Value; set => m_incomeMoney.Value = value; }
 
-    public int IntervalTimeMoney
-    {
-        get => m_intervaltimeMoney;
-        set
-        {
-            m_intervaltimeMoney = value;
-            LocalSave.SetInt(nameof(UpGradeParam.IntervalTimeMoney), value);
-        }
-    }
+    public int IntervalTimeMoney { get => m_intervaltimeMoney.Value; set => m_intervaltimeMoney.Value = value; }
 
-    public int OfflineMoney
-    {
-        get => m_offlineMoney;
-        set
-        {
-            m_offlineMoney = value;
-            LocalSave.SetInt(nameof(UpGradeParam.OfflineMoney), value);
-        }
-    }
+    public int OfflineMoney { get => m_offlineMoney.Value; set => m_offlineMoney.Value = value; }
 
-    public int IncomePrice
-    {
-        get => m_incomePrice;
-        set
-        {
-            m_incomePrice = value;
-            LocalSave.SetInt(nameof(UpGradeParam.IncomePrice), value);
-        }
-    }
+    public int IncomePrice { get => m_incomePrice.Value; set => m_incomePrice.Value = value; }
 
-    public int IntervalTimePrice
-    {
-        get => m_intervaltimePrice;
-        set
-        {
-            m_intervaltimePrice = value;
-            LocalSave.SetInt(nameof(UpGradeParam.IntervalTimePrice), value);
-        }
-    }
+    public int IntervalTimePrice { get => m_intervaltimePrice.Value; set => m_intervaltimePrice.Value = value; }
 
-    public int OfflinePrice
-    {
-        get => m_offlinePrice;
-        set
-        {
-            m_offlinePrice = value;
-            LocalSave.SetInt(nameof(UpGradeParam.OfflinePrice), value);
-        }
-    }
+    public int OfflinePrice { get => m_offlinePrice.Value; set => m_offlinePrice.Value = value; }
 
     public void Init()
     {
@@ -148,42 +82,30 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg()
-    {
-        Send.RegisterMsg(SendType.ClickIncome, OnClickIncome);
-        Send.RegisterMsg(SendType.ClickSpeed, OnClickSpeed);
-        Send.RegisterMsg(SendType.ClickOffline, OnClickOffline);
-        Send.RegisterMsg(SendType.RequestRefresh, OnRequestRefresh);
-        Send.RegisterMsg(SendType.OfflineProduct, OnOfflineProduct);
-    }
+    public void InitMsg() => m_messages.Register();
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.ClickIncome, OnClickIncome);
-        Send.UnregisterMsg(SendType.ClickSpeed, OnClickSpeed);
-        Send.UnregisterMsg(SendType.ClickOffline, OnClickOffline);
-        Send.UnregisterMsg(SendType.RequestRefresh, OnRequestRefresh);
-        Send.UnregisterMsg(SendType.OfflineProduct, OnOfflineProduct);
-    }
+    public void ClearMsg() => m_messages.Unregister();
 
     public void InitParam()
     {
         // Loading announces nothing: production restores its own saved interval and speed.
-        m_income = LocalSave.GetInt(nameof(UpGradeParam.Income), 0);
-        m_intervaltime = LocalSave.GetInt(nameof(UpGradeParam.IntervalTime), 0);
-        m_offline = LocalSave.GetInt(nameof(UpGradeParam.Offline), 0);
-        m_incomeMoney = ReadCount(UpGradeParam.IncomeMoney);
-        m_intervaltimeMoney = ReadCount(UpGradeParam.IntervalTimeMoney);
-        m_offlineMoney = ReadCount(UpGradeParam.OfflineMoney);
-        m_incomePrice = ReadCount(UpGradeParam.IncomePrice);
-        m_intervaltimePrice = ReadCount(UpGradeParam.IntervalTimePrice);
-        m_offlinePrice = ReadCount(UpGradeParam.OfflinePrice);
-        if (IncomePrice == 0) IncomePrice = BeginIncomePrice;
-        if (IntervalTimePrice == 0) IntervalTimePrice = BeginIntervalTimePrice;
-        if (OfflinePrice == 0) OfflinePrice = BeginOfflinePrice;
-        if (IncomeMoney == 0) IncomeMoney = 1;
-        if (IntervalTimeMoney == 0) IntervalTimeMoney = 1;
-        if (OfflineMoney == 0) OfflineMoney = 1;
+        foreach (var track in m_tracks)
+            track.Level.Load();
+        foreach (var track in m_tracks)
+            LoadCount(track.Counter);
+        foreach (var track in m_tracks)
+            LoadCount(track.Price);
+        // A price or counter of 0, as a new game has, starts at its beginning and is stored so.
+        foreach (var track in m_tracks)
+        {
+            if (track.Price.Value == 0)
+                track.Price.Value = track.BasePrice;
+        }
+        foreach (var track in m_tracks)
+        {
+            if (track.Counter.Value == 0)
+                track.Counter.Value = 1;
+        }
     }
 
     public void OnClickIncome(object[] args) => BuyLevel(m_incomeTrack, args);
@@ -209,7 +131,7 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
         var track = TrackNamed(name);
         if (track is null)
             return;
-        track.SetLevel(Next(track.Level()));
+        track.Level.Value = Next(track.Level.Value);
         SoundMgr.Play(SoundEffect.Upgrade);
         RefreshText();
     }
@@ -252,13 +174,13 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
             OnADClick(track.AdName);
             return;
         }
-        var price = track.Price();
+        var price = track.Price.Value;
         if (CurrencyMgr.Instance.Gold < price)
             return;
         CurrencyMgr.Instance.AddGold(-(long)price);
-        track.SetCounter(Next(track.Counter()));
-        track.SetPrice(PriceOf(track.Counter(), track.BasePrice));
-        track.SetLevel(Next(track.Level()));
+        track.Counter.Value = Next(track.Counter.Value);
+        track.Price.Value = PriceOf(track.Counter.Value, track.BasePrice);
+        track.Level.Value = Next(track.Level.Value);
         SoundMgr.Play(SoundEffect.Upgrade);
         RefreshText();
     }
@@ -274,14 +196,12 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
     // A level or counter at the top of the range stays there rather than turning negative.
     private static int Next(int value) => value == int.MaxValue ? value : value + 1;
 
-    /// <summary>A stored price or counter; one below 0 can only come from a damaged save and is read as absent.</summary>
-    private static int ReadCount(UpGradeParam key)
+    /// <summary>Loads a stored price or counter; one below 0 can only come from a damaged save and is read as absent.</summary>
+    private static void LoadCount(Saved<int> count) => count.Load(value =>
     {
-        var name = key.ToString();
-        var value = LocalSave.GetInt(name, 0);
         if (value >= 0)
             return value;
-        Log.Warning("UpgradeMgr: stored " + name + " is " + value.ToString(CultureInfo.InvariantCulture) + ", below 0; read as absent");
+        Log.Warning("UpgradeMgr: stored " + count.Key + " is " + value.ToString(CultureInfo.InvariantCulture) + ", below 0; read as absent");
         return 0;
-    }
+    });
 }

@@ -9,24 +9,12 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
 {
     public const string GOLD = "Gold";
 
-    private int m_gold;
+    private readonly Saved<int> m_gold = Saved.Int(GOLD)
+        .Announcing(SendType.GoldChange, static (old, now) => new object[] { Saturate((long)now - old), now });
 
-    public int Gold
-    {
-        get => m_gold;
-        set
-        {
-            var old = m_gold;
-            m_gold = value;
-            LocalSave.SetInt(GOLD, value);
-            Send.SendMsg(SendType.GoldChange, new object[] { Saturate((long)value - old), value });
-        }
-    }
+    public int Gold { get => m_gold.Value; set => m_gold.Value = value; }
 
-    public void Init()
-    {
-        m_gold = LocalSave.GetInt(GOLD, 0);
-    }
+    public void Init() => m_gold.Load();
 
     public void Clear()
     {
@@ -37,7 +25,7 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
     {
         // Any delta beyond twice the range saturates the same way, and clamping it first keeps the sum in range of long.
         const long span = 1L << 33;
-        Gold = Saturate(m_gold + Math.Clamp(delta, -span, span));
+        Gold = Saturate(Gold + Math.Clamp(delta, -span, span));
     }
 
     /// <summary>Adds an amount truncated toward zero, as income is paid.</summary>

@@ -6,6 +6,9 @@ public static class Saved
     public static Saved<int> Int(object key, int defaultValue = 0) =>
         new(KeyOf(key), defaultValue, LocalSave.GetInt, LocalSave.SetInt);
 
+    public static Saved<float> Float(object key, float defaultValue = 0) =>
+        new(KeyOf(key), defaultValue, LocalSave.GetFloat, LocalSave.SetFloat);
+
     public static Saved<bool> Bool(object key, bool defaultValue = false) =>
         new(KeyOf(key), defaultValue, LocalSave.GetBool, LocalSave.SetBool);
 

@@ -9,8 +9,8 @@ namespace GearMerge.UI;
 
 /// <summary>
 /// A screen of the game. Created once from its template and then only shown and hidden. Hooks of one
-/// open: OnPreOpen, InitMsg, (shown), OnOpen when the open animation ends; of one close: ClearMsg,
-/// OnPreClose, OnClose when the close animation ends.
+/// open: OnPreOpen, <see cref="Handlers"/> on, InitMsg, (shown), OnOpen when the open animation ends; of one
+/// close: <see cref="Handlers"/> off, ClearMsg, OnPreClose, OnClose when the close animation ends.
 /// </summary>
 public abstract class BaseWindow : Behaviour
 {
@@ -20,6 +20,9 @@ public abstract class BaseWindow : Behaviour
     public bool hasOpen;
     public Tween? tweener;
     public CanvasGroup? canvasGroup;
+
+    /// <summary>The handlers of the window's messages and controls, on while it is open; declared once its controls are found.</summary>
+    protected Subscriptions Handlers { get; set; } = new();
 
     public WindowInfo windowInfo => m_windowInfo ??= Util.AddMissingComponent<WindowInfo>(GameObject);
 
@@ -68,6 +71,7 @@ public abstract class BaseWindow : Behaviour
         Transform.LocalScale = Vector3.One;
         SetAlpha(1);
         OnPreOpen();
+        Handlers.Register();
         InitMsg();
         GameObject.SetActive(true);
         PlayOpenAnim();
@@ -83,6 +87,7 @@ public abstract class BaseWindow : Behaviour
         if (!hasOpen)
             return;
         hasOpen = false;
+        Handlers.Unregister();
         ClearMsg();
         OnPreClose();
         if (needPlay)

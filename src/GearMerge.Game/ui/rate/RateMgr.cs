@@ -8,13 +8,20 @@ public class RateMgr : Singleton<RateMgr>
 {
     public const int showRateCount = 6;
 
+    private readonly Subscriptions m_messages;
+
+    public RateMgr() => m_messages = new Subscriptions
+    {
+        { SendType.ShowRate, OnShowRate },
+    };
+
     public void Init() => InitMsg();
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg() => Send.RegisterMsg(SendType.ShowRate, OnShowRate);
+    public void InitMsg() => m_messages.Register();
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.ShowRate, OnShowRate);
+    public void ClearMsg() => m_messages.Unregister();
 
     /// <summary>args[0]: the gear counter after a gear was added.</summary>
     public void OnShowRate(object[] args)

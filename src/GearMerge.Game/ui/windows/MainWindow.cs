@@ -58,6 +58,20 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         imgbtnShadow = Util.GetChildControl<Shadow>(GameObject, "btnBG/btnGear");
         imgCtrl = Util.GetChildControl<EventTrigger>(GameObject, "imgCtrl");
         ButtonTran = btnGear?.Transform;
+        Handlers = new Subscriptions
+        {
+            { SendType.GoldChange, ReFreshGold },
+            { SendType.GearChange, ReFreshBtn },
+            { SendType.GearPriceChange, ReFreshPrice },
+            { btnADGear, OnBtnADGearClick },
+            { btnGear, OnBtnGearClick },
+            { btnUp, OnBtnUpgradeClick },
+            { btnSet, OnBtnSettingClick },
+            { imgCtrl, EventTriggerType.Drag, OnDrag },
+            { imgCtrl, EventTriggerType.EndDrag, OnEndDrag },
+            { imgCtrl, EventTriggerType.PointerClick, OnClick },
+            { imgCtrl, EventTriggerType.PointerDown, OnDown },
+        };
     }
 
     public override void OnOpen()
@@ -66,36 +80,6 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         ReFreshBtn();
         ReFreshGold();
         ReFreshPrice();
-    }
-
-    public override void InitMsg()
-    {
-        Send.RegisterMsg(SendType.GoldChange, ReFreshGold);
-        Send.RegisterMsg(SendType.GearChange, ReFreshBtn);
-        Send.RegisterMsg(SendType.GearPriceChange, ReFreshPrice);
-        btnADGear?.OnClick.AddListener(OnBtnADGearClick);
-        btnGear?.OnClick.AddListener(OnBtnGearClick);
-        btnUp?.OnClick.AddListener(OnBtnUpgradeClick);
-        btnSet?.OnClick.AddListener(OnBtnSettingClick);
-        Util.AddListener(imgCtrl, EventTriggerType.Drag, OnDrag);
-        Util.AddListener(imgCtrl, EventTriggerType.EndDrag, OnEndDrag);
-        Util.AddListener(imgCtrl, EventTriggerType.PointerClick, OnClick);
-        Util.AddListener(imgCtrl, EventTriggerType.PointerDown, OnDown);
-    }
-
-    public override void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.GoldChange, ReFreshGold);
-        Send.UnregisterMsg(SendType.GearChange, ReFreshBtn);
-        Send.UnregisterMsg(SendType.GearPriceChange, ReFreshPrice);
-        btnADGear?.OnClick.RemoveListener(OnBtnADGearClick);
-        btnGear?.OnClick.RemoveListener(OnBtnGearClick);
-        btnUp?.OnClick.RemoveListener(OnBtnUpgradeClick);
-        btnSet?.OnClick.RemoveListener(OnBtnSettingClick);
-        Util.RemoveListener(imgCtrl, EventTriggerType.Drag, OnDrag);
-        Util.RemoveListener(imgCtrl, EventTriggerType.EndDrag, OnEndDrag);
-        Util.RemoveListener(imgCtrl, EventTriggerType.PointerClick, OnClick);
-        Util.RemoveListener(imgCtrl, EventTriggerType.PointerDown, OnDown);
     }
 
     public void ReFreshGold(object[] objs) => ReFreshGold();

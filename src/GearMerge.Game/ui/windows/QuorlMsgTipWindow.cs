@@ -22,6 +22,10 @@ public sealed class QuorlMsgTipWindow : BaseWindowWrapper<QuorlMsgTipWindow>
         txtTitle = Util.GetChildControl<Label>(GameObject, "Root/imgBG/txtTitle");
         m_anim = Util.GetChildControl<Animator>(GameObject, "Root/imgBG");
         btnClose = Util.GetChildControl<Button>(GameObject, "Root/btnClose");
+        Handlers = new Subscriptions
+        {
+            { btnClose, OnCloseClick },
+        };
     }
 
     public override void OnPreOpen() => curTime = 0;
@@ -35,10 +39,6 @@ public sealed class QuorlMsgTipWindow : BaseWindowWrapper<QuorlMsgTipWindow>
             coDelay = null;
         }
     }
-
-    public override void InitMsg() => btnClose?.OnClick.AddListener(OnCloseClick);
-
-    public override void ClearMsg() => btnClose?.OnClick.RemoveListener(OnCloseClick);
 
     /// <summary>Shows the text, formatted with the arguments, and opens the tip; a tip already shown keeps its countdown.</summary>
     public void ShowTip(string titleStr, params object[] objs)

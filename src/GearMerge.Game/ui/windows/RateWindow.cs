@@ -13,18 +13,11 @@ public sealed class RateWindow : BaseWindowWrapper<RateWindow>
     {
         btnYes = Util.GetChildControl<Button>(GameObject, "Root/BG/btnYes");
         btnNo = Util.GetChildControl<Button>(GameObject, "Root/BG/btnNo");
-    }
-
-    public override void InitMsg()
-    {
-        btnYes?.OnClick.AddListener(OnYesClick);
-        btnNo?.OnClick.AddListener(OnNoClick);
-    }
-
-    public override void ClearMsg()
-    {
-        btnYes?.OnClick.RemoveListener(OnYesClick);
-        btnNo?.OnClick.RemoveListener(OnNoClick);
+        Handlers = new Subscriptions
+        {
+            { btnYes, OnYesClick },
+            { btnNo, OnNoClick },
+        };
     }
 
     public void OnYesClick()

@@ -64,6 +64,15 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
             if (Util.GetChildControl<Button>(GameObject, choice.Path) is { } key)
                 m_keys.Add((choice, key, () => OnChoiceClick(choice)));
         }
+        Handlers = new Subscriptions
+        {
+            { btnClose, OnBtnCloseClick },
+            { btnStartOver, OnBtnStartOverClick },
+            { btnConfirm, OnBtnConfirmClick },
+            { btnCancel, OnBtnCancelClick },
+        };
+        foreach (var (_, key, click) in m_keys)
+            Handlers.Add(key, click);
     }
 
     public override void OnPreOpen()
@@ -75,27 +84,12 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     public override void InitMsg()
     {
-        btnClose?.OnClick.AddListener(OnBtnCloseClick);
-        btnStartOver?.OnClick.AddListener(OnBtnStartOverClick);
-        btnConfirm?.OnClick.AddListener(OnBtnConfirmClick);
-        btnCancel?.OnClick.AddListener(OnBtnCancelClick);
-        foreach (var (_, key, click) in m_keys)
-            key.OnClick.AddListener(click);
         // A setting may change while the window is open without a key of it being pressed (F11 for fullscreen).
         m_listened = GameSettings.Current;
         m_listened.Changed += ShowChoices;
     }
 
-    public override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnBtnCloseClick);
-        btnStartOver?.OnClick.RemoveListener(OnBtnStartOverClick);
-        btnConfirm?.OnClick.RemoveListener(OnBtnConfirmClick);
-        btnCancel?.OnClick.RemoveListener(OnBtnCancelClick);
-        foreach (var (_, key, click) in m_keys)
-            key.OnClick.RemoveListener(click);
-        StopListening();
-    }
+    public override void ClearMsg() => StopListening();
 
     // A game may end with the window open; the settings it listened to outlive it, as a start over keeps them.
     protected override void OnDestroy()

@@ -48,30 +48,20 @@ public sealed class UpGradeWindow : BaseWindowWrapper<UpGradeWindow>
         IncomeFree = Util.GetChildControl<Image>(GameObject, "BG/btnIncome/free");
         SpeedFree = Util.GetChildControl<Image>(GameObject, "BG/btnSpeed/free");
         OfflineFree = Util.GetChildControl<Image>(GameObject, "BG/btnOffline/free");
+        Handlers = new Subscriptions
+        {
+            { btnClose, OnBtnCloseClick },
+            { btnIncome, OnBtnIncomeClick },
+            { btnSpeed, OnBtnSpeedClick },
+            { btnOffline, OnBtnOfflineClick },
+            { SendType.RefreshText, RefreshText },
+        };
     }
 
     public override void OnOpen()
     {
         RefreshBtn();
         Send.SendMsg(SendType.RequestRefresh, Send.EmptyArgs);
-    }
-
-    public override void InitMsg()
-    {
-        btnClose?.OnClick.AddListener(OnBtnCloseClick);
-        btnIncome?.OnClick.AddListener(OnBtnIncomeClick);
-        btnSpeed?.OnClick.AddListener(OnBtnSpeedClick);
-        btnOffline?.OnClick.AddListener(OnBtnOfflineClick);
-        Send.RegisterMsg(SendType.RefreshText, RefreshText);
-    }
-
-    public override void ClearMsg()
-    {
-        btnClose?.OnClick.RemoveListener(OnBtnCloseClick);
-        btnIncome?.OnClick.RemoveListener(OnBtnIncomeClick);
-        btnSpeed?.OnClick.RemoveListener(OnBtnSpeedClick);
-        btnOffline?.OnClick.RemoveListener(OnBtnOfflineClick);
-        Send.UnregisterMsg(SendType.RefreshText, RefreshText);
     }
 
     public void OnBtnCloseClick() => WindowMgr.Instance.CloseWindow<UpGradeWindow>();

@@ -37,6 +37,11 @@ public sealed class WelcomeBackWindow : BaseWindowWrapper<WelcomeBackWindow>
         txtGold = Util.GetChildControl<Label>(GameObject, "BG/gold/Text");
         btnCollect = Util.GetChildControl<Button>(GameObject, "BG/btnCollect");
         btnDouble = Util.GetChildControl<Button>(GameObject, "BG/btnDouble");
+        Handlers = new Subscriptions
+        {
+            { btnCollect, OnBtnCollectClick },
+            { btnDouble, OnBtnDoubleClick },
+        };
     }
 
     public override void OnPreOpen()
@@ -45,18 +50,6 @@ public sealed class WelcomeBackWindow : BaseWindowWrapper<WelcomeBackWindow>
         var offline = OfflineMgr.Instance;
         Util.SetText(txtTime, TimeText(offline.AwaySeconds));
         Util.SetText(txtGold, ToolMgr.Instance.ACNum(offline.AwayGold, false, 3));
-    }
-
-    public override void InitMsg()
-    {
-        btnCollect?.OnClick.AddListener(OnBtnCollectClick);
-        btnDouble?.OnClick.AddListener(OnBtnDoubleClick);
-    }
-
-    public override void ClearMsg()
-    {
-        btnCollect?.OnClick.RemoveListener(OnBtnCollectClick);
-        btnDouble?.OnClick.RemoveListener(OnBtnDoubleClick);
     }
 
     // Every way out pays what is still waiting; after a doubled payment nothing is.
