@@ -57,41 +57,28 @@ public partial class GearMgr : Singleton<GearMgr>
     public RaycastHit hit;
     public Ray ray;
     private PointerEventData? m_pickUpPress;
-    private int m_curgearCount;
-    private int m_gearCount;
-    private int m_GearPrice;
+    private readonly Saved<int> m_curgearCount = Saved.Int(CurCount);
+    private readonly Saved<int> m_gearCount = Saved.Int(GearPrcie.Count).Announcing(SendType.GearCountChange);
+    private readonly Saved<int> m_GearPrice = Saved.Int(GearPrcie.Price).Announcing(SendType.GearPriceChange);
+    private readonly Subscriptions m_messages;
 
-    public int CurGearCount
+    public GearMgr() => m_messages = new Subscriptions
     {
-        get => m_curgearCount;
-        set
-        {
-            m_curgearCount = value;
-            LocalSave.SetInt(CurCount, value);
-        }
-    }
+        { SendType.AddGear, OnAddGear },
+        { SendType.GearCountChange, GearCountChange },
+        { SendType.LockIDChange, OnLockIDChange },
+        { SendType.CtrlDrag, Move },
+        { SendType.CtrlEndDrag, OverMove },
+        { SendType.AchieveReward, OnAchieveReward },
+    };
 
-    public int GearCount
-    {
-        get => m_gearCount;
-        set
-        {
-            m_gearCount = value;
-            LocalSave.SetInt(GearPrcie.Count, value);
-            Send.SendMsg(SendType.GearCountChange, new object[] { value });
-        }
-    }
+    /// <summary>The number the next new gear is named by: its SID.</summary>
+    public int CurGearCount { get => m_curgearCount.Value; set => m_curgearCount.Value = value; }
 
-    public int GearPrice
-    {
-        get => m_GearPrice;
-        set
-        {
-            m_GearPrice = value;
-            LocalSave.SetInt(GearPrcie.Price, value);
-            Send.SendMsg(SendType.GearPriceChange, new object[] { value });
-        }
-    }
+    /// <summary>Gears bought so far; every change sets the next price.</summary>
+    public int GearCount { get => m_gearCount.Value; set => m_gearCount.Value = value; }
+
+    public int GearPrice { get => m_GearPrice.Value; set => m_GearPrice.Value = value; }
 
     public void Init()
     {
@@ -104,30 +91,17 @@ public partial class GearMgr : Singleton<GearMgr>
 
     public void InitMsg()
     {
-        Send.RegisterMsg(SendType.AddGear, OnAddGear);
-        Send.RegisterMsg(SendType.GearCountChange, GearCountChange);
-        Send.RegisterMsg(SendType.LockIDChange, OnLockIDChange);
-        Send.RegisterMsg(SendType.CtrlDrag, Move);
-        Send.RegisterMsg(SendType.CtrlEndDrag, OverMove);
-        Send.RegisterMsg(SendType.AchieveReward, OnAchieveReward);
+        m_messages.Register();
         mainCamera = World.Current?.Find("Camera")?.GetComponent<Camera>();
     }
 
-    public void ClearMsg()
-    {
-        Send.UnregisterMsg(SendType.AddGear, OnAddGear);
-        Send.UnregisterMsg(SendType.GearCountChange, GearCountChange);
-        Send.UnregisterMsg(SendType.LockIDChange, OnLockIDChange);
-        Send.UnregisterMsg(SendType.CtrlDrag, Move);
-        Send.UnregisterMsg(SendType.CtrlEndDrag, OverMove);
-        Send.UnregisterMsg(SendType.AchieveReward, OnAchieveReward);
-    }
+    public void ClearMsg() => m_messages.Unregister();
 
     private void InitParam()
     {
-        m_GearPrice = LocalSave.GetInt(GearPrcie.Price, 0);
-        m_gearCount = LocalSave.GetInt(GearPrcie.Count, 0);
-        m_curgearCount = LocalSave.GetInt(CurCount, 0);
+        m_GearPrice.Load();
+        m_gearCount.Load();
+        m_curgearCount.Load();
         SIDList = ReadSIDList();
         // The free list and "SetSeat" are saved together, so the list alone says it was saved: a damaged flag must
         // not put a new game's free seats in place of the seats the player has opened.
