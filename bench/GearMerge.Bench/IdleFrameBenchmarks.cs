@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using GearMerge.Engine.Storage;
+using GearMerge.Gears;
 using GearMerge.Hosting;
 using GearMerge.Production;
 using GearMerge.Testing;

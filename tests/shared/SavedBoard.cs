@@ -8,7 +8,7 @@ namespace GearMerge.Testing;
 
 /// <summary>
 /// A board written into a save under the keys the game reads it from, before the game starts on it: per gear
-/// its level ("Lv" + id) and the work seats it covers ("SID" + id), then the list of ids ("SIDList"), the
+/// its level and the work seats it covers (under the gear's own keys), then the list of ids ("SIDList"), the
 /// counter that names the next gear ("CurCount"), the free seats and the opened areas. The guide is marked
 /// done, so that a start keeps the board.
 /// </summary>
@@ -29,8 +29,8 @@ public static class SavedBoard
             var sid = next.ToString(CultureInfo.InvariantCulture);
             next++;
             sids.Add(sid);
-            store.SetInt("Lv" + sid, level);
-            store.SetString("SID" + sid, SavedListJson.Write(seats));
+            store.SetInt(GearView.LevelKey(sid), level);
+            store.SetString(GearView.SeatsKey(sid), SavedListJson.Write(seats));
         }
         store.SetString(GearMgr.SIDListKey, SavedListJson.Write(sids));
         store.SetInt(GearMgr.CurCount, next);

@@ -51,7 +51,7 @@ public sealed class DataFolderSession : IDisposable
     {
         var folder = DataFolder.Resolve(dataDir);
         DataFolderCheck.Prepare(folder);
-        var folderLock = DataFolderLock.Acquire(folder);
+        var folderLock = Lock(folder);
         var logFile = FileLogSink.TryOpen(Path.Combine(folder, DataFolder.LogFileName));
         if (logFile is not null)
         {
@@ -60,6 +60,21 @@ public sealed class DataFolderSession : IDisposable
             Log.AddSink(logFile);
         }
         return new DataFolderSession(folder, folderLock, logFile);
+    }
+
+    /// <summary>What the player reads when another game already plays on the folder.</summary>
+    public const string InUseReason = "another Gear Merge is playing on it; close that game first, or give another --data-dir";
+
+    private static DataFolderLock Lock(string folder)
+    {
+        try
+        {
+            return DataFolderLock.Acquire(folder);
+        }
+        catch (DataFolderInUseException held)
+        {
+            throw new DataFolderException(held.Folder, InUseReason, held);
+        }
     }
 
     /// <summary>The first line a session writes into the folder's log.</summary>

@@ -219,7 +219,7 @@ public sealed class Bot
     {
         // Planned before the pick-up: the seats the gear stands on are free again once it is in the finger.
         var free = GearMgr.Instance.canUseSeatLists;
-        return GearMgr.FitsOn(gear.LevelID, group, seat => free.Contains(seat) || gear.WorkSeatID.Contains(seat));
+        return Footprint.FitsOn(gear.LevelID, group, seat => free.Contains(seat) || gear.WorkSeatID.Contains(seat));
     }
 
     /// <summary>

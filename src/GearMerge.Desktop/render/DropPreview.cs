@@ -26,10 +26,10 @@ public sealed record DropPreview(IReadOnlyList<int> Seats, bool Fits)
         var seatHit = Array.Find(hits, h => h.GameObject!.Tag == EnvMgr.SeatTag);
         if (seatHit.Collider is null || GroupAt(seatHit.GameObject!) is not { } group)
             return null;
-        var seats = GearView.CoveredSeats(held.LevelID, group.ID).FindAll(SavedGearCheck.IsSeat);
+        var seats = GearView.CoveredSeats(held.LevelID, group.ID).FindAll(SeatGrid.IsSeat);
         // Only a group that is itself the nearest thing under the pointer takes the drop; anything above it sends the gear back.
         var free = gears.canUseSeatLists;
-        var fits = nearest == seatHit.GameObject && GearMgr.FitsOn(held.LevelID, group, free.Contains);
+        var fits = nearest == seatHit.GameObject && Footprint.FitsOn(held.LevelID, group, free.Contains);
         return new DropPreview(seats, fits);
     }
 

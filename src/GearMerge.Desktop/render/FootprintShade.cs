@@ -28,7 +28,7 @@ public static class FootprintShade
             if (gear.LevelID < FromLevel)
                 continue;
             foreach (var seat in gear.WorkSeatID)
-                if (SavedGearCheck.IsSeat(seat) && !gears.canUseSeatLists.Contains(seat))
+                if (SeatGrid.IsSeat(seat) && !gears.canUseSeatLists.Contains(seat))
                     seats.Add((seat, gear.LevelID));
         }
     }

@@ -14,7 +14,7 @@ public static class ProceduralMeshes
     /// <summary>The geometry of a shape as the scene describes it, from the fields its kind uses.</summary>
     public static MeshData For(MeshShape shape) => shape.Kind switch
     {
-        MeshKind.Gear => Gear(shape.Teeth, shape.Radius, shape.Thickness, shape.ToothDepth, shape.InnerRadius),
+        MeshKind.ToothedWheel => Gear(shape.Teeth, shape.Radius, shape.Thickness, shape.ToothDepth, shape.InnerRadius),
         MeshKind.Cylinder => Cylinder(shape.Radius, shape.Thickness),
         MeshKind.Sphere => Sphere(shape.Radius),
         MeshKind.Quad => Quad(shape.Size.X, shape.Size.Y),

@@ -9,6 +9,7 @@ public interface IFolderLocks
     /// Takes the folder (a full path, existing) for this process until the returned hold is disposed. The system
     /// lets go of it by itself when the process ends, however it ends.
     /// </summary>
-    /// <exception cref="DataFolderException">Another process holds the folder, or it cannot be locked.</exception>
+    /// <exception cref="DataFolderInUseException">Another process holds the folder.</exception>
+    /// <exception cref="DataFolderException">It cannot be locked.</exception>
     IDisposable Acquire(string folder);
 }

@@ -4,7 +4,7 @@ public enum MeshKind
 {
     Box,
     Cylinder,
-    Gear,
+    ToothedWheel,
     Quad,
     Sphere,
 }

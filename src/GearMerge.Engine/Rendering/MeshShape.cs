@@ -6,7 +6,7 @@ namespace GearMerge.Engine.Rendering;
 /// What a mesh looks like, as parameters the desktop renderer turns into geometry. Which fields count
 /// depends on the kind: Box and Quad use Size; Sphere uses Radius; Cylinder uses Radius and Thickness
 /// (its axis is local y, so it lies flat on a board in the plane y = 0 and turns about the up axis);
-/// Gear adds Teeth, ToothDepth and InnerRadius (the hole) to the cylinder's, about the same axis.
+/// ToothedWheel adds Teeth, ToothDepth and InnerRadius (the hole) to the cylinder's, about the same axis.
 /// </summary>
 public sealed record MeshShape
 {
@@ -32,6 +32,6 @@ public sealed record MeshShape
 
     public static MeshShape Cylinder(float radius, float thickness) => new() { Kind = MeshKind.Cylinder, Radius = radius, Thickness = thickness };
 
-    public static MeshShape Gear(float radius, float thickness, int teeth, float toothDepth, float innerRadius = 0f) =>
-        new() { Kind = MeshKind.Gear, Radius = radius, Thickness = thickness, Teeth = teeth, ToothDepth = toothDepth, InnerRadius = innerRadius };
+    public static MeshShape ToothedWheel(float radius, float thickness, int teeth, float toothDepth, float innerRadius = 0f) =>
+        new() { Kind = MeshKind.ToothedWheel, Radius = radius, Thickness = thickness, Teeth = teeth, ToothDepth = toothDepth, InnerRadius = innerRadius };
 }

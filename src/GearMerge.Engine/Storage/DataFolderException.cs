@@ -1,7 +1,7 @@
 namespace GearMerge.Engine.Storage;
 
 /// <summary>The data folder cannot be used; the message names the folder and the reason in one line.</summary>
-public sealed class DataFolderException : IOException
+public class DataFolderException : IOException
 {
     public DataFolderException(string folder, string reason, Exception? inner = null)
         : base($"cannot use the data folder {folder}: {reason}", inner)

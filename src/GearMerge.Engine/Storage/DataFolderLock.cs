@@ -9,13 +9,14 @@ namespace GearMerge.Engine.Storage;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string InUseReason = "another Gear Merge is playing on it; close that game first, or give another --data-dir";
+    public const string InUseReason = "another process holds it";
 
     private readonly IDisposable _hold;
 
     private DataFolderLock(IDisposable hold) => _hold = hold;
 
-    /// <exception cref="DataFolderException">Another process holds the folder, or it cannot be opened.</exception>
+    /// <exception cref="DataFolderInUseException">Another process holds the folder.</exception>
+    /// <exception cref="DataFolderException">It cannot be opened or locked.</exception>
     public static DataFolderLock Acquire(string folder) => Acquire(folder, StoragePlatform.Current.FolderLocks);
 
     internal static DataFolderLock Acquire(string folder, IFolderLocks locks) => new(locks.Acquire(Path.GetFullPath(folder)));

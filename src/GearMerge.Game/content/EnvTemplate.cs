@@ -117,7 +117,7 @@ public static class EnvTemplate
     {
         var begin = Child("Gear_begin", root, MachineLayout.BeginGear);
         var wheel = Child("Wheel", begin.Transform, Vector3.Zero);
-        Mesh(wheel, MeshShape.Gear(0.55f, 0.3f, 12, 0.12f), new Material("gear_begin") { Color = ToolMgr.Instance.HexToColor("#C0C4CC") });
+        Mesh(wheel, MeshShape.ToothedWheel(0.55f, 0.3f, 12, 0.12f), new Material("gear_begin") { Color = ToolMgr.Instance.HexToColor("#C0C4CC") });
         Turning(begin, "Idle", "Wheel", ("ACWrun_Begin", -120f));
     }
 
@@ -126,7 +126,7 @@ public static class EnvTemplate
         var light = Child("Gear_LightRoot", root, place);
         var body = Child("Gear_Light", light.Transform, Vector3.Zero);
         var top = Child("gear_light_top001", body.Transform, Vector3.Zero);
-        Mesh(top, MeshShape.Gear(0.45f, 0.25f, 10, 0.1f), UnlitGearMaterial());
+        Mesh(top, MeshShape.ToothedWheel(0.45f, 0.25f, 10, 0.1f), UnlitGearMaterial());
         var lamp = Child("light", body.Transform, new Vector3(0f, 0.25f, 0f));
         Mesh(lamp, MeshShape.Sphere(0.18f), LampOffMaterial());
 

@@ -45,7 +45,7 @@ public static class GearTemplates
 
         var wheel = Child("Gear", root.Transform, Vector3.Zero);
         var material = new Material("gear_" + level.ToString(CultureInfo.InvariantCulture)) { Color = GearLook.ColourOf(level) };
-        Mesh(wheel, MeshShape.Gear(GearLook.Radius(level), 0.3f, GearLook.Teeth(level), 0.12f), material);
+        Mesh(wheel, MeshShape.ToothedWheel(GearLook.Radius(level), 0.3f, GearLook.Teeth(level), 0.12f), material);
         Turning(wheel, "Idle", null, ("CWrun", TurnDegreesPerSecond), ("ACWrun", -TurnDegreesPerSecond));
 
         var text = Child("Text", root.Transform, new Vector3(0f, 0.35f, 0f));

@@ -16,7 +16,6 @@ internal static class UpGradeTemplate
     private static readonly Color White = new(1, 1, 1, 1);
     private static readonly Color Panel = Rgba(40, 30, 60);
     private static readonly Color Row = Rgba(0x8D, 0x5C, 0xCA);
-    private static readonly Color RowShadow = Rgba(0x40, 0x1E, 0x6A);
     private static readonly Color PriceBack = Rgba(30, 20, 45, 0.75f);
     private static readonly Color NextValue = Rgba(0xB8, 0xFF, 0x9C);
     private static readonly Color Badge = Rgba(0xF2, 0x8C, 0x1C);

@@ -40,18 +40,15 @@ public class AchievementMgr : Singleton<AchievementMgr>
     public GameObject? GoalGear;
     public Vector3 shrinkScale = new(0.8f, 0.8f, 0.8f);
     public Vector3 Lv7shrinkScale = new(0.6f, 0.6f, 0.6f);
-    private int m_goaltLv;
+    private readonly Saved<int> m_goaltLv = Saved.Int(AchievementParam.GoaltLv).Announcing(SendType.GoaltLvChange);
+    private readonly Subscriptions m_messages;
 
-    public int GoaltLv
+    public AchievementMgr() => m_messages = new Subscriptions
     {
-        get => m_goaltLv;
-        set
-        {
-            m_goaltLv = value;
-            LocalSave.SetInt(AchievementParam.GoaltLv, value);
-            Send.SendMsg(SendType.GoaltLvChange, new object[] { value });
-        }
-    }
+        { SendType.AchieveGoal, OnAchieveGoal },
+    };
+
+    public int GoaltLv { get => m_goaltLv.Value; set => m_goaltLv.Value = value; }
 
     public void Init()
     {
@@ -61,26 +58,26 @@ public class AchievementMgr : Singleton<AchievementMgr>
 
     public void Clear() => ClearMsg();
 
-    public void InitMsg() => Send.RegisterMsg(SendType.AchieveGoal, OnAchieveGoal);
+    public void InitMsg() => m_messages.Register();
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.AchieveGoal, OnAchieveGoal);
+    public void ClearMsg() => m_messages.Unregister();
 
     private void InitParam()
     {
-        m_goaltLv = LocalSave.GetInt(AchievementParam.GoaltLv, 0);
-        if (m_goaltLv < 1)
+        m_goaltLv.Load();
+        if (GoaltLv < 1)
         {
             // A damaged save: no gear of that level exists, so the goal starts over rather than stopping the start.
-            if (LocalSave.HasKey(nameof(AchievementParam.GoaltLv)))
-                Log.Warning("GoaltLv " + m_goaltLv.ToString(CultureInfo.InvariantCulture) + " is out of range; the goal starts again at " + BeginGoaltLv.ToString(CultureInfo.InvariantCulture));
+            if (LocalSave.HasKey(m_goaltLv.Key))
+                Log.Warning("GoaltLv " + GoaltLv.ToString(CultureInfo.InvariantCulture) + " is out of range; the goal starts again at " + BeginGoaltLv.ToString(CultureInfo.InvariantCulture));
             GoaltLv = BeginGoaltLv;
         }
-        if (m_goaltLv > GearMgr.bestLevel)
+        if (GoaltLv > GearMgr.bestLevel)
             return;
-        GoalGear = TakeGear(m_goaltLv);
+        GoalGear = TakeGear(GoaltLv);
         GoalGear.Transform.Position = EnvMgr.Instance.AchGearTran;
-        if (m_goaltLv >= shrinkGoaltLv)
-            ShowAchieveGoal(GoalGear, ScaleOf(m_goaltLv));
+        if (GoaltLv >= shrinkGoaltLv)
+            ShowAchieveGoal(GoalGear, ScaleOf(GoaltLv));
     }
 
     /// <summary>The scale the goal gear of a goal level is shown at: the big ones smaller, so they fit above the machine.</summary>

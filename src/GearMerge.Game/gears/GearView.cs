@@ -16,6 +16,12 @@ public class GearView
     public const string CWState = "CWrun";
     public const string ACWState = "ACWrun";
 
+    /// <summary>The save key of a gear's level.</summary>
+    public static string LevelKey(string sid) => "Lv" + sid;
+
+    /// <summary>The save key of the work seats a gear covers; an empty list puts it on a preparation seat.</summary>
+    public static string SeatsKey(string sid) => "SID" + sid;
+
     public GearView(GameObject go, int seatId, int levelId, string Sid)
     {
         WorkSeatID = new List<int>();
@@ -30,7 +36,7 @@ public class GearView
         txt = Util.GetChildControl<Transform>(go, "Text");
         txt?.GameObject.SetActive(true);
         Score = (int)Math.Pow(2, LevelID - 1);
-        LocalSave.SetInt("Lv" + SID, LevelID);
+        LocalSave.SetInt(LevelKey(SID), LevelID);
     }
 
     public GameObject ItemGO { get; }
@@ -117,7 +123,7 @@ public class GearView
             return six;
         }
         if (level > 6 && Id.Count == 1)
-            return GearMgr.NineBlock(s);
+            return Footprint.NineBlock(s);
         return new List<int>(Id);
     }
 
@@ -136,7 +142,7 @@ public class GearView
 
     public void ReBackScale() => SetScale();
 
-    public void SaveWorkSeatID() => LocalSave.SetList("SID" + SID, WorkSeatID);
+    public void SaveWorkSeatID() => LocalSave.SetList(SeatsKey(SID), WorkSeatID);
 
     public void ColliderOn() => SetColliders(true);
 

@@ -19,8 +19,8 @@ public static class SavedGearCheck
     /// <param name="covered">The seats covered by the gears restored before it.</param>
     public static string? Problem(string sid, List<int> seats, int preparationSeatsTaken, ISet<int> covered)
     {
-        var levelKey = "Lv" + sid;
-        var seatsKey = "SID" + sid;
+        var levelKey = GearView.LevelKey(sid);
+        var seatsKey = GearView.SeatsKey(sid);
         if (LocalSave.Store.KindOf(levelKey) != StoredKind.Int)
             return LocalSave.HasKey(levelKey) ? $"key \"{levelKey}\" is not a whole number" : $"key \"{levelKey}\" is missing";
         var level = LocalSave.GetInt(levelKey, 0);
@@ -30,17 +30,14 @@ public static class SavedGearCheck
             return preparationSeatsTaken < GearMgr.preSeatNum
                 ? null
                 : $"key \"{seatsKey}\" puts it on a preparation seat, and all {GearMgr.preSeatNum} are taken";
-        if (!seats.TrueForAll(IsSeat) || GearView.GroupOf(seats) is null)
+        if (!seats.TrueForAll(SeatGrid.IsSeat) || GearView.GroupOf(seats) is null)
             return $"key \"{seatsKey}\" holds seats that are no place for a gear: [{string.Join(",", seats)}]";
         var footprint = GearView.CoveredSeats(level, seats);
-        if (footprint.Count != FootprintSizes[level - 1] || !footprint.TrueForAll(IsSeat))
+        if (footprint.Count != FootprintSizes[level - 1] || !footprint.TrueForAll(SeatGrid.IsSeat))
             return $"key \"{seatsKey}\" holds seats [{string.Join(",", seats)}] that do not fit a level {level} gear";
         var clash = footprint.FindIndex(covered.Contains);
         if (clash >= 0)
             return $"key \"{seatsKey}\" puts it on seat {footprint[clash]}, under another gear";
         return null;
     }
-
-    /// <summary>A cell of the 8 x 8 board: both decimal digits 0 to 7.</summary>
-    public static bool IsSeat(int id) => id is >= 0 and <= 77 && id % 10 <= 7;
 }

@@ -16,7 +16,7 @@ namespace GearMerge.Guide;
 /// hand. While a target is set every touch passes through the veil to the game beneath, so the player can
 /// always play on; a touch on the main window's surface closes it.
 /// </summary>
-public sealed class HollowOutMask : Behaviour
+public sealed partial class HollowOutMask : Behaviour
 {
     public const string GuideTemplatePath = "UI/Prefab/GuideSystem";
     public const string OriginParam = "_Origin";
@@ -123,10 +123,7 @@ public sealed class HollowOutMask : Behaviour
     {
         if (target is null)
             return;
-        var pos = WorldToCanvas(target.Transform.Position);
-        CreateCircleMask(pos, radius, target);
-        Util.SetText(txtGuild, guildtxt);
-        Tweencallback = callback;
+        Circle(WorldToCanvas(target.Transform.Position), radius, target, guildtxt, callback);
     }
 
     /// <summary>A circle round a UI element: a quarter of its diagonal plus <paramref name="offset"/> wide.</summary>
@@ -134,27 +131,29 @@ public sealed class HollowOutMask : Behaviour
     {
         if (target?.Transform is not RectTransform rect)
             return;
-        var pos = GetTargetCenter(rect);
-        CreateCircleMask(new Vector3(pos.X, pos.Y, 0), GetTargetRad(rect) + offset, target);
-        Util.SetText(txtGuild, guildtxt);
-        Tweencallback = callback;
+        Circle(new Vector3(GetTargetCenter(rect), 0), GetTargetRad(rect) + offset, target, guildtxt, callback);
     }
 
     public void CreateCircleMaskoffset(GameObject? target, Vector3 worldPosition, float offset, Action? callback)
     {
         if (target?.Transform is not RectTransform rect)
             return;
-        var pos = GetTargetScreenCenter(worldPosition);
-        CreateCircleMask(new Vector3(pos, 0), GetTargetRad(rect) + offset, target);
-        Tweencallback = callback;
+        Circle(new Vector3(GetTargetScreenCenter(worldPosition), 0), GetTargetRad(rect) + offset, target, null, callback);
     }
 
     public void CreateCircleMaskPos(GameObject? target, float offset, float x, float y, Action? callback)
     {
         if (target?.Transform is not RectTransform rect)
             return;
-        var pos = GetTargetCenter(rect, x, y);
-        CreateCircleMask(new Vector3(pos, 0), GetTargetRad(rect) + offset, target);
+        Circle(new Vector3(GetTargetCenter(rect, x, y), 0), GetTargetRad(rect) + offset, target, null, callback);
+    }
+
+    // The guide text is set once the circle has made sure a guide object exists to hold it.
+    private void Circle(Vector3 pos, float rad, GameObject target, string? guildtxt, Action? callback)
+    {
+        CreateCircleMask(pos, rad, target);
+        if (guildtxt is not null)
+            Util.SetText(txtGuild, guildtxt);
         Tweencallback = callback;
     }
 
@@ -162,10 +161,7 @@ public sealed class HollowOutMask : Behaviour
     public void CreateCircleMask(Vector3 pos, float rad, GameObject? target) => ShowGuideMask(() =>
     {
         ShowTween = true;
-        ev?.SetTargetImage(target);
-        if (_rectTrans is not null)
-            _rectTrans.SizeDelta = Vector2.Zero;
-        _materia?.SetFloat(MaskTypeParam, CircleMask);
+        OpenHole(target, CircleMask);
         CurRadNum = rad;
         _materia?.SetVector(OriginParam, new Vector4(pos.X, pos.Y, rad + CircleStartWidening, EdgeWidth));
     });
@@ -189,12 +185,18 @@ public sealed class HollowOutMask : Behaviour
     public void CreateRectangleMaskRect(Vector3 pos1, Vector3 pos2, GameObject? target) => ShowGuideMask(() =>
     {
         callback = true;
+        OpenHole(target, RectangleMask);
+        _materia?.SetVector(OriginParam, new Vector4(pos1.X, pos1.Y, pos2.X, pos2.Y));
+    });
+
+    /// <summary>Touches on the target pass through; the veil covers the whole screen again, with a hole of the kind.</summary>
+    private void OpenHole(GameObject? target, float maskType)
+    {
         ev?.SetTargetImage(target);
         if (_rectTrans is not null)
             _rectTrans.SizeDelta = Vector2.Zero;
-        _materia?.SetFloat(MaskTypeParam, RectangleMask);
-        _materia?.SetVector(OriginParam, new Vector4(pos1.X, pos1.Y, pos2.X, pos2.Y));
-    });
+        _materia?.SetFloat(MaskTypeParam, maskType);
+    }
 
     /// <summary>Recolours the veil (black, or clear) and sends its clicks to <paramref name="Clickcallback"/>; the hole stays.</summary>
     public void CreateMaskClick(Action? Clickcallback, Action? callback, bool black) => ShowGuideMask(() =>
@@ -288,75 +290,4 @@ public sealed class HollowOutMask : Behaviour
         ev = guide.GetComponent<EventPenetrate>();
         callback?.Invoke();
     }
-
-    // ---- screen, canvas and world ----
-
-    /// <summary>The size of the normal panel's canvas: 1080 wide, as tall as the screen's shape makes it.</summary>
-    private static Vector2 CanvasSize =>
-        UIRootTwoD.HasInstance && UIRootTwoD.Instance.normalCanvas?.RectTransform is { } rect
-            ? rect.Rect.Size
-            : Canvas.SizeFor(World.Current!.Screen);
-
-    public static Vector3 ScreenToCanvas(Vector3 screenPos)
-    {
-        var (wc, hc) = (CanvasSize.X, CanvasSize.Y);
-        return new Vector3(wc / Screen.Width * screenPos.X - wc * 0.5f, hc / Screen.Height * screenPos.Y - hc * 0.5f, 0);
-    }
-
-    public static Vector3 CanvasToScreen(Vector3 canvasPos)
-    {
-        var (wc, hc) = (CanvasSize.X, CanvasSize.Y);
-        return new Vector3((canvasPos.X + wc * 0.5f) / wc * Screen.Width, (canvasPos.Y + hc * 0.5f) / hc * Screen.Height, canvasPos.Z);
-    }
-
-    public static Vector3 WorldToCanvas(Vector3 worldPos) => ScreenToCanvas(MainCamera.WorldToScreenPoint(worldPos));
-
-    public static Vector3 CanvasToWorld(Vector3 canvasPos) => MainCamera.ScreenToWorldPoint(CanvasToScreen(canvasPos));
-
-    /// <summary>The point on the camera's ray through a screen point that lies at the world height <paramref name="targetY"/>.</summary>
-    public static Vector3 ScreenToWorld(Vector3 screenPos, float targetY)
-    {
-        var camera = MainCamera;
-        var y0 = camera.ScreenToWorldPoint(new Vector3(screenPos.X, screenPos.Y, 0)).Y;
-        var y5 = camera.ScreenToWorldPoint(new Vector3(screenPos.X, screenPos.Y, 5)).Y;
-        var depth = 5 * (y0 - targetY) / (y0 - y5);
-        return camera.ScreenToWorldPoint(new Vector3(screenPos.X, screenPos.Y, depth));
-    }
-
-    public Vector2 GetTargetCenter(RectTransform rect) => GetTargetCenter(rect, 0, 0);
-
-    public Vector2 GetTargetCenter(RectTransform rect, float _x, float _y)
-    {
-        var c = new Vector3[4];
-        rect.GetWorldCorners(c);
-        return WorldToCanvasPos(new Vector3(c[0].X + (c[3].X - c[0].X) * 0.5f + _x, c[0].Y + (c[1].Y - c[0].Y) * 0.5f + _y, 0));
-    }
-
-    /// <summary>A quarter of the element's diagonal, in canvas units.</summary>
-    public float GetTargetRad(RectTransform rect)
-    {
-        var c = new Vector3[4];
-        rect.GetWorldCorners(c);
-        return 0.25f * Vector2.Distance(WorldToCanvasPos(c[0]), WorldToCanvasPos(c[2]));
-    }
-
-    private Vector2 GetTargetScreenCenter(Vector3 worldPosition)
-    {
-        var canvasPos = WorldToCanvas(worldPosition);
-        Log.Info("GetTargetScreenCenter " + worldPosition + " -> " + canvasPos);
-        return new Vector2(canvasPos.X, canvasPos.Y);
-    }
-
-    // A UI element's world corners are screen points; this is where such a point lies on the mask's canvas.
-    private Vector2 WorldToCanvasPos(Vector3 world)
-    {
-        _canvas ??= GetComponent<Canvas>();
-        if (_canvas?.RectTransform is not { } canvasRect)
-            return new Vector2(world.X, world.Y);
-        var camera = _canvas.GetComponent<GraphicRaycaster>()?.EventCamera;
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(canvasRect, new Vector2(world.X, world.Y), camera, out var local);
-        return local;
-    }
-
-    private static Camera MainCamera => Camera.Main ?? throw new InvalidOperationException("The scene has no main camera");
 }

@@ -69,10 +69,8 @@ public class ProductionMgr : Singleton<ProductionMgr>
 
     public void InitBeginList()
     {
-        for (int i = 0; i < 64; i++)
+        foreach (var id in SeatGrid.AllSeats)
         {
-            // i in base 8 read as a decimal number: row digit, then column digit.
-            int id = i / 8 * 10 + i % 8;
             Beginlist.Add(id);
             int column = id % 10;
             int row = id / 10;

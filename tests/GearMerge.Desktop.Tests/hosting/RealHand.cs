@@ -68,7 +68,7 @@ public static class RealHand
     {
         using var store = SqliteKeyValueStore.Open(Path.Combine(dataDir, DataFolder.SaveFileName));
         var sids = SavedListJson.Read<string>(store.GetString(GearMgr.SIDListKey, SavedListJson.Write(Array.Empty<string>())));
-        return sids.Select(sid => SavedListJson.Read<int>(store.GetString("SID" + sid, SavedListJson.Write(Array.Empty<int>())))).ToList();
+        return sids.Select(sid => SavedListJson.Read<int>(store.GetString(GearView.SeatsKey(sid), SavedListJson.Write(Array.Empty<int>())))).ToList();
     }
 
     public static int SavedGold(string dataDir)

@@ -18,7 +18,7 @@ public class RealFlickTests
     private const int BoardTo = 6;
 
     /// <summary>The cells the waiting gears are flicked onto: the upper rows, clear of the board gear.</summary>
-    private static readonly int[] Targets = Enumerable.Range(0, Flicks).Select(i => (3 + i / 8) * 10 + i % 8).ToArray();
+    private static readonly int[] Targets = SeatGrid.AllSeats.Skip(3 * SeatGrid.Side).Take(Flicks).ToArray();
 
     public static TheoryData<int, bool> Rates => new() { { 60, false }, { 10, false }, { 60, true }, { 10, true } };
 

@@ -12,8 +12,8 @@ public sealed class ProceduralMeshTests
 {
     public static TheoryData<string, MeshShape> Shapes => new()
     {
-        { "gear", MeshShape.Gear(0.45f, 0.3f, 10, 0.12f) },
-        { "gear with a hole", MeshShape.Gear(0.8f, 0.3f, 16, 0.12f, innerRadius: 0.15f) },
+        { "gear", MeshShape.ToothedWheel(0.45f, 0.3f, 10, 0.12f) },
+        { "gear with a hole", MeshShape.ToothedWheel(0.8f, 0.3f, 16, 0.12f, innerRadius: 0.15f) },
         { "seat", MeshShape.Cylinder(0.9f, 0.05f) },
         { "keyhole", MeshShape.Cylinder(0.04f, 0.02f) },
         { "cover", MeshShape.Box(new Vector3(0.96f, 0.08f, 0.96f)) },

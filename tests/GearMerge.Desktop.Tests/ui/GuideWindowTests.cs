@@ -1,6 +1,7 @@
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Render;
 using GearMerge.Engine.Storage;
+using GearMerge.Gears;
 using GearMerge.Guide;
 using static GearMerge.Desktop.Tests.UI.GuidePlaces;
 using static GearMerge.Desktop.Tests.Pictures.VeilPixels;
@@ -59,7 +60,7 @@ public sealed class GuideWindowTests
         Assert.True(again.ExitCode == 0, again.Stderr);
         using var kept = SqliteKeyValueStore.Open(Path.Combine(data.Path, DataFolder.SaveFileName));
         var sid = Assert.Single(SavedListJson.Read<string>(kept.GetString("SIDList", "")));
-        Assert.Equal(2, kept.GetInt("Lv" + sid, 0));
+        Assert.Equal(2, kept.GetInt(GearView.LevelKey(sid), 0));
     }
 
     [SkippableFact]

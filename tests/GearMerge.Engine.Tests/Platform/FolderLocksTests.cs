@@ -27,7 +27,7 @@ public sealed class FolderLocksTests : IDisposable
         var locks = LocksOf(kind);
         var first = locks.Acquire(_folder.Path);
 
-        var refused = Assert.Throws<DataFolderException>(() => locks.Acquire(_folder.Path));
+        var refused = Assert.Throws<DataFolderInUseException>(() => locks.Acquire(_folder.Path));
         Assert.Equal($"cannot use the data folder {_folder.Path}: {DataFolderLock.InUseReason}", refused.Message);
 
         first.Dispose();
@@ -56,7 +56,7 @@ public sealed class FolderLocksTests : IDisposable
 
         first.Dispose();
 
-        Assert.Throws<DataFolderException>(() => locks.Acquire(_otherFolder.Path));
+        Assert.Throws<DataFolderInUseException>(() => locks.Acquire(_otherFolder.Path));
     }
 
     private static IFolderLocks LocksOf(string kind)

@@ -11,7 +11,7 @@ public sealed class DataFolderLockTests
         using var folder = new TempFolder();
         var first = DataFolderLock.Acquire(folder.Path);
 
-        var refused = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(folder.Path));
+        var refused = Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(folder.Path));
         Assert.Equal($"cannot use the data folder {folder.Path}: {DataFolderLock.InUseReason}", refused.Message);
         Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path));
 

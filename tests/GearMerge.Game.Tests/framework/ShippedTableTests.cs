@@ -1,11 +1,12 @@
 using GearMerge.Framework;
+using GearMerge.Gears;
 
 namespace GearMerge.Game.Tests.Framework;
 
 /// <summary>The tables shipped with the game must fit the 8 x 8 machine and the free cells of a new game.</summary>
 public sealed class ShippedTableTests : GameTestFixture
 {
-    private static readonly int[] FreeCells = { 0, 1, 2, 3, 4, 5, 6, 7, 12, 13, 14, 15, 16, 17, 25, 26, 27 };
+    private static readonly int[] FreeCells = [.. GearMgr.NewGameFreeSeats];
 
     private static bool IsSeat(int id) => id >= 0 && id / 10 <= 7 && id % 10 <= 7;
 

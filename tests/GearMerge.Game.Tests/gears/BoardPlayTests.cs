@@ -122,7 +122,7 @@ public sealed class BoardPlayTests : IDisposable
         var free = NewGame.FreeSeats.Where(s => s != 0).ToList();
         Assert.Equal(free, Board.canUseSeatLists);
         Assert.Equal(free, BoardGame.SavedList(GearMgr.useSeatListKey));
-        Assert.Equal(new[] { 0 }, BoardGame.SavedList("SID" + restored.SID));
+        Assert.Equal(new[] { 0 }, BoardGame.SavedList(GearView.SeatsKey(restored.SID)));
         Assert.Equal(1, LocalSave.GetInt(GearMgr.SetSeatKey, 0));
         Assert.Equal(new[] { 0, 0, 0 }, Board.Seatlists);
     }

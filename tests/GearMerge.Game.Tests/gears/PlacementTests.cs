@@ -36,7 +36,7 @@ public sealed class PlacementTests : IDisposable
         Assert.True(VectorCompare.Same(MachineLayout.Centre(covered, MachineLayout.SeatHeight), gear.Trans.Position));
         Assert.Equal(Vector3.One, gear.Trans.LocalScale);
         Assert.DoesNotContain(Board.canUseSeatLists, covered.Contains);
-        Assert.Equal(covered, BoardGame.SavedList("SID" + gear.SID));
+        Assert.Equal(covered, BoardGame.SavedList(GearView.SeatsKey(gear.SID)));
         Assert.Equal(Board.canUseSeatLists, BoardGame.SavedList(GearMgr.useSeatListKey));
     }
 

@@ -341,8 +341,8 @@ public sealed class RandomPlayTests : IDisposable
         Check(savedSids.SequenceEqual(sids), $"saved SIDList {List(savedSids)} but gears {List(sids)}");
         foreach (var g in all)
         {
-            Check(LocalSave.GetInt("Lv" + g.SID, 0) == g.LevelID, $"gear {Describe(g)} saved at level {LocalSave.GetInt("Lv" + g.SID, 0)}");
-            var saved = LocalSave.GetList<int>("SID" + g.SID);
+            Check(LocalSave.GetInt(GearView.LevelKey(g.SID), 0) == g.LevelID, $"gear {Describe(g)} saved at level {LocalSave.GetInt(GearView.LevelKey(g.SID), 0)}");
+            var saved = LocalSave.GetList<int>(GearView.SeatsKey(g.SID));
             Check(saved.SequenceEqual(g.WorkSeatID), $"gear {Describe(g)} saved on {List(saved)}");
             Check(g.ItemGO.ActiveSelf, $"gear {Describe(g)} is hidden");
             Check(g.collider is null || g.collider.Enabled, $"gear {Describe(g)} has its collider off");

@@ -21,6 +21,8 @@ internal sealed class UnixFolderLocks(UnixConstants constants) : IFolderLocks
             return new UnixFolderLock(fd);
         var error = Marshal.GetLastPInvokeError();
         UnixCalls.Close(fd);
-        throw new DataFolderException(folder, error == constants.WouldBlock ? DataFolderLock.InUseReason : $"it cannot be locked (error {error})");
+        if (error == constants.WouldBlock)
+            throw new DataFolderInUseException(folder);
+        throw new DataFolderException(folder, $"it cannot be locked (error {error})");
     }
 }

@@ -34,7 +34,7 @@ internal sealed class WindowsFolderLocks : IFolderLocks
         }
         catch (IOException error)
         {
-            throw new DataFolderException(folder, DataFolderLock.InUseReason, error);
+            throw new DataFolderInUseException(folder, error);
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed class WindowsFolderLocksTests : IDisposable
             File.WriteAllText(LockFile, "");
         var locks = new WindowsFolderLocks((_, _) => throw refusal());
 
-        var refused = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(_folder.Path, locks));
+        var refused = Assert.ThrowsAny<DataFolderException>(() => DataFolderLock.Acquire(_folder.Path, locks));
 
         Assert.Equal($"cannot use the data folder {_folder.Path}: {reason.Replace("{lock}", LockFile)}", refused.Message);
     }
