@@ -126,7 +126,7 @@ public static unsafe class DesktopApp
         renderer.Overlay3D = static () =>
         {
             FootprintShadePainter.Draw();
-            DropPreviewPainter.Draw(DropPreview.Find());
+            DropPreviewPainter.Draw(DropVerdict.ForHeldGear());
         };
         // The real mouse is read only when no scripted hand plays in its place.
         using var mouseButtons = bot is null && script is null ? WindowMouse.Open(platform) : null;
