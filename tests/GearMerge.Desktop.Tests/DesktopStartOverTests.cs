@@ -1,5 +1,5 @@
 using GearMerge.Ads;
-using GearMerge.Desktop.App;
+using GearMerge.Desktop.Session;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Storage.Backups;
 using GearMerge.Framework;

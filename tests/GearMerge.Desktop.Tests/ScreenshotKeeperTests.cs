@@ -1,4 +1,4 @@
-using GearMerge.Desktop.App;
+using GearMerge.Desktop.Screenshots;
 
 namespace GearMerge.Desktop.Tests;
 

@@ -2,6 +2,7 @@ using GearMerge.Ads;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
 using GearMerge.Desktop.Platform;
+using GearMerge.Desktop.Session;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
