@@ -1,4 +1,5 @@
 using GearMerge.Ads;
+using GearMerge.Desktop.App;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
 using GearMerge.Desktop.Platform;
@@ -8,7 +9,7 @@ using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Hosting;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Headless;
 
 /// <summary>
 /// The game without a window: fixed 1/60 s frames as fast as the machine goes, the bot playing when asked,
