@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace GearMerge.Desktop.Screenshots;
 
-/// <summary>The window's picture as it is being drawn, written as a PNG: the --screenshot file, a scripted shot and every F12.</summary>
+/// <summary>The window's picture as it is being drawn, written as a PNG: the --screenshot file, a scripted shot, and an F12 the window library did not take itself.</summary>
 public static unsafe class FrameScreenshot
 {
     /// <summary>Writes the frame being drawn (its back buffer, before the swap) as a PNG.</summary>
