@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using GearMerge.Desktop.App;
+using GearMerge.Desktop.Headless;
 using GearMerge.Engine.Storage;
 using GearMerge.Hosting;
 using GearMerge.Testing;

@@ -1,5 +1,6 @@
 using GearMerge.Desktop.App;
 using GearMerge.Desktop.Cli;
+using GearMerge.Desktop.Headless;
 using GearMerge.Desktop.Platform;
 using GearMerge.Engine.Storage;
 

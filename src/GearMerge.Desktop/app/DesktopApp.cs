@@ -4,8 +4,12 @@ using GearMerge.Desktop.Audio;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
 using GearMerge.Desktop.Input;
+using GearMerge.Desktop.Pacing;
 using GearMerge.Desktop.Platform;
 using GearMerge.Desktop.Render;
+using GearMerge.Desktop.Screens;
+using GearMerge.Desktop.Screenshots;
+using GearMerge.Desktop.Session;
 using GearMerge.Desktop.Windowing;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
@@ -19,7 +23,7 @@ using Raylib_cs;
 namespace GearMerge.Desktop.App;
 
 /// <summary>The game in a native portrait window: one loop of input, a game frame and a drawn frame.</summary>
-public static unsafe class DesktopApp
+public static class DesktopApp
 {
     public const string Title = "Gear Merge";
 
@@ -63,8 +67,8 @@ public static unsafe class DesktopApp
                 if (start.Failure is { } failure)
                 {
                     StartupFailureLine.Write(failure, start.Store.Path, session.LogPath, console);
-                    StartupFailureScreen.Show(platform.NewFrameClock(), renderer.Text, failure.Message, start.Store.Path, options.Fps, options.Frames, screenshot, SaveScreenshot,
-                                              () => ending.Asked is not null);
+                    StartupFailureScreen.Show(platform.NewFrameClock(), renderer.Text, failure.Message, start.Store.Path, options.Fps, options.Frames, screenshot,
+                                              FrameScreenshot.Save, () => ending.Asked is not null);
                     return 1;
                 }
                 console.Release();
@@ -126,7 +130,7 @@ public static unsafe class DesktopApp
         renderer.Overlay3D = static () =>
         {
             FootprintShadePainter.Draw();
-            DropPreviewPainter.Draw(DropPreview.Find());
+            DropPreviewPainter.Draw(DropVerdict.ForHeldGear());
         };
         // The real mouse is read only when no scripted hand plays in its place.
         using var mouseButtons = bot is null && script is null ? WindowMouse.Open(platform) : null;
@@ -183,15 +187,15 @@ public static unsafe class DesktopApp
             frames++;
             var last = options.Frames is { } limit && frames >= limit;
             if (last && screenshot is not null)
-                SaveScreenshot(screenshot);
+                FrameScreenshot.Save(screenshot);
             if (script?.TakeShot() is { } scripted)
-                SaveScreenshot(Path.Combine(dataDir, scripted));
+                FrameScreenshot.Save(Path.Combine(dataDir, scripted));
             var captured = keys.WasPressed(KeyboardKey.F12);
             // Raylib's own capture sees F12 only when it is still down as the window polls; a quick tap is taken here.
             // On a scaled desktop Raylib reads the window times the scale, past the picture: the game takes every one.
             var scaled = Raylib.GetWindowScaleDPI() != Vector2.One;
             if (captured && (scaled || !Raylib.IsKeyPressed(KeyboardKey.F12)))
-                SaveScreenshot(Path.Combine(dataDir, ScreenshotKeeper.TappedFileName));
+                FrameScreenshot.Save(Path.Combine(dataDir, ScreenshotKeeper.TappedFileName));
             Raylib.EndDrawing();
             if (captured && scaled)
                 ScreenshotKeeper.DropLibraryCaptures(dataDir);
@@ -224,7 +228,7 @@ public static unsafe class DesktopApp
             // The last frame has been swapped away: draw it again to read it back.
             Raylib.BeginDrawing();
             DrawFrame();
-            SaveScreenshot(screenshot);
+            FrameScreenshot.Save(screenshot);
             Raylib.EndDrawing();
         }
         if (frames > 1)
@@ -274,43 +278,4 @@ public static unsafe class DesktopApp
     /// <summary>The gear the player is dragging, if any.</summary>
     private static GameObject? HeldGear() =>
         GearMgr.Instance is { isDragging: true, curGearView: { } held } ? held.ItemGO : null;
-
-    /// <summary>Writes the frame being drawn (its back buffer, before the swap) as a PNG.</summary>
-    private static void SaveScreenshot(string path)
-    {
-        // Shapes and text wait in Raylib's batch until the frame ends: draw them before reading pixels back.
-        Rlgl.DrawRenderBatchActive();
-        // The window library's own screen read multiplies the window by the desktop's scale, which on a
-        // desktop at twice the scale reads past the picture: the drawn pixels are read at their own size.
-        var width = Raylib.GetRenderWidth();
-        var height = Raylib.GetRenderHeight();
-        var image = new Raylib_cs.Image
-        {
-            Data = Rlgl.ReadScreenPixels(width, height),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        try
-        {
-            var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            // Encoded in memory, so the file is a PNG at exactly the path given, whatever its name ends with.
-            var png = PngEncoding.Encode(image);
-            if (png is null)
-                Log.Warning("Screenshot not encoded: " + path);
-            else
-                File.WriteAllBytes(path, png);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Screenshot not written to {path}: {error.Message}");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
 }

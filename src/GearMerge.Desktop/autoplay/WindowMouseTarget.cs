@@ -1,6 +1,7 @@
 using System.Numerics;
-using GearMerge.Desktop.App;
+using GearMerge.Desktop.Input;
 using GearMerge.Desktop.Render;
+using GearMerge.Desktop.Screens;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 

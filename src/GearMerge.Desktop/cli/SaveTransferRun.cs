@@ -1,4 +1,4 @@
-using GearMerge.Desktop.App;
+using GearMerge.Desktop.Session;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Storage.Transfer;
 

@@ -1,11 +1,12 @@
 using GearMerge.Content;
+using GearMerge.Gears;
 using Raylib_cs;
 
 namespace GearMerge.Desktop.Render;
 
 /// <summary>
-/// Draws a <see cref="DropPreview"/> on the board, in the scene's 3D pass after the scene itself: a tinted
-/// plate on each seat the gear would cover, green where it would be placed and red where it would come back.
+/// Draws the board's <see cref="DropVerdict"/> for the held gear, in the scene's 3D pass after the scene itself:
+/// a tinted plate on each seat the gear would cover, green where it would be placed and red where it would come back.
 /// Drawn just above the cell plates, so gears standing on the machine stay in front of it.
 /// </summary>
 public static class DropPreviewPainter
@@ -16,12 +17,12 @@ public static class DropPreviewPainter
     private const float Height = 0.06f;
     private const float Side = 0.94f;
 
-    public static void Draw(DropPreview? preview)
+    public static void Draw(DropVerdict? verdict)
     {
-        if (preview is null)
+        if (verdict is null)
             return;
-        var colour = preview.Fits ? Fits : DoesNotFit;
-        foreach (var seat in preview.Seats)
+        var colour = verdict.Fits ? Fits : DoesNotFit;
+        foreach (var seat in verdict.Seats)
             Raylib.DrawCube(CameraMapping.Mirror(MachineLayout.Cell(seat, Height)), Side, 0.02f, Side, colour);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GearMerge.Content;
-using GearMerge.Desktop.App;
 using GearMerge.Desktop.Render;
+using GearMerge.Desktop.Screens;
 using GearMerge.Engine.Storage;
 using GearMerge.Environment;
 using GearMerge.Framework;

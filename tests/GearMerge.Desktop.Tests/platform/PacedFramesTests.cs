@@ -1,4 +1,5 @@
-using GearMerge.Desktop.App;
+using GearMerge.Desktop.Pacing;
+using GearMerge.Desktop.Platform;
 using GearMerge.Desktop.Platform.Linux;
 using GearMerge.Desktop.Platform.MacOS;
 using GearMerge.Desktop.Platform.Windows;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GearMerge.Desktop.Render;
 using GearMerge.Engine.Storage;
 using GearMerge.Environment;
 using GearMerge.Gears;
@@ -34,7 +33,7 @@ public class DropPreviewTests
         var group = EnvMgr.Instance.workSeats.Single(g => g.SeatLevelId == groupLevel && g.ID[0] == groupFirstSeat);
 
         Hold(game, game.ScreenOf(EnvMgr.Instance.prepareSeats[0]), game.ScreenOf(group.Trans.Position));
-        var preview = DropPreview.Find();
+        var preview = DropVerdict.ForHeldGear();
         game.PointerUp(game.ScreenOf(group.Trans.Position));
         game.Frame();
 
@@ -42,7 +41,7 @@ public class DropPreviewTests
         Assert.Equal(seats.Order(), preview.Seats.Order());
         Assert.Equal(fits, preview.Fits);
         Assert.Equal(fits, GearMgr.Instance.curGearViewlists.Count == 1);
-        Assert.Null(DropPreview.Find());
+        Assert.Null(DropVerdict.ForHeldGear());
     }
 
     [Fact]
@@ -54,13 +53,13 @@ public class DropPreviewTests
         var from = game.ScreenOf(EnvMgr.Instance.prepareSeats[0]);
 
         Hold(game, from, game.ScreenOf(GearMgr.Instance.curGearViewlists[0].Trans.Position));
-        var over = DropPreview.Find();
+        var over = DropVerdict.ForHeldGear();
         Assert.NotNull(over);
         Assert.Equal([5], over.Seats);
         Assert.False(over.Fits);
 
         Move(game, game.ScreenOf(EnvMgr.Instance.prepareSeats[2]));
-        Assert.Null(DropPreview.Find());
+        Assert.Null(DropVerdict.ForHeldGear());
     }
 
     /// <summary>Presses at one point and moves to the other as a hand does, without letting go.</summary>

@@ -1,6 +1,6 @@
 using GearMerge.Desktop.Cli;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Pacing;
 
 /// <summary>How long a window frame lasts for the game, and how fast the window may draw.</summary>
 public static class FrameTiming

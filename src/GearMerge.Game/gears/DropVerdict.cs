@@ -1,17 +1,17 @@
 using GearMerge.Engine.Physics;
+using GearMerge.Engine.Scene;
 using GearMerge.Environment;
-using GearMerge.Gears;
 
-namespace GearMerge.Desktop.Render;
+namespace GearMerge.Gears;
 
 /// <summary>
 /// Where the gear in the player's hand would go if let go now: the seats of the group under the pointer that
-/// it would cover, and whether the board takes it there. Read from the game each frame; it changes nothing.
+/// it would cover, and whether the board takes it there. Read from the board each frame; it changes nothing.
 /// </summary>
-public sealed record DropPreview(IReadOnlyList<int> Seats, bool Fits)
+public sealed record DropVerdict(IReadOnlyList<int> Seats, bool Fits)
 {
-    /// <summary>The preview for the gear being dragged, or null when none is held or no seat group lies under the pointer.</summary>
-    public static DropPreview? Find()
+    /// <summary>The verdict for the gear being dragged, or null when none is held or no seat group lies under the pointer.</summary>
+    public static DropVerdict? ForHeldGear()
     {
         if (GearMgr.Instance is not { isDragging: true, curGearView: { } held } gears)
             return null;
@@ -30,9 +30,9 @@ public sealed record DropPreview(IReadOnlyList<int> Seats, bool Fits)
         // Only a group that is itself the nearest thing under the pointer takes the drop; anything above it sends the gear back.
         var free = gears.canUseSeatLists;
         var fits = nearest == seatHit.GameObject && Footprint.FitsOn(held.LevelID, group, free.Contains);
-        return new DropPreview(seats, fits);
+        return new DropVerdict(seats, fits);
     }
 
-    private static WorkSeatView? GroupAt(Engine.Scene.GameObject hit) =>
+    private static WorkSeatView? GroupAt(GameObject hit) =>
         EnvMgr.Instance.workSeats.Find(g => VectorCompare.Same(g.Trans.Position, hit.Transform.Position));
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
+using GearMerge.Desktop.Pacing;
 using GearMerge.Desktop.Platform;
 using GearMerge.Desktop.Render;
 using Raylib_cs;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Screens;
 
 /// <summary>
 /// What the window shows when the game could not start: the reason and that the save is untouched, until

@@ -3,7 +3,7 @@ using GearMerge.Desktop.Render;
 using GearMerge.Engine.Storage;
 using Raylib_cs;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Screens;
 
 /// <summary>A strip across the top of the window while the save cannot be written, so the player knows before quitting.</summary>
 public static class SaveProblemBanner

@@ -1,4 +1,4 @@
-using GearMerge.Desktop.App;
+using GearMerge.Desktop.Pacing;
 using GearMerge.Desktop.Platform;
 
 namespace GearMerge.Desktop.Tests.App;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using GearMerge.Desktop.Input;
 using GearMerge.Desktop.Render;
+using GearMerge.Desktop.Screens;
 using GearMerge.Engine.UI;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Input;
 
 /// <summary>
 /// The left mouse button as the engine's pointer: press, move while held, release, in the engine's screen

@@ -1,7 +1,7 @@
 using System.Globalization;
 using GearMerge.Engine.Storage;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Session;
 
 /// <summary>At the end of a run: one last try to save, and when the disk still refuses, one line saying what is lost.</summary>
 public static class UnsavedProgress

@@ -4,7 +4,7 @@ using GearMerge.Ads;
 using GearMerge.Desktop.Render;
 using Raylib_cs;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Screens;
 
 /// <summary>
 /// The simulated advertisement: a full-screen card above everything with its countdown and a close button.

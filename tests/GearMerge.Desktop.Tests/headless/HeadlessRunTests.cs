@@ -1,4 +1,4 @@
-using GearMerge.Desktop.App;
+using GearMerge.Desktop.Headless;
 using GearMerge.Engine.Scene;
 using GearMerge.Gears;
 using GearMerge.Hosting;

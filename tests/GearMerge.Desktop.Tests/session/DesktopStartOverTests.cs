@@ -1,7 +1,7 @@
 using GearMerge.Ads;
-using GearMerge.Desktop.App;
-using GearMerge.Engine.Storage.Backups;
+using GearMerge.Desktop.Session;
 using GearMerge.Engine.Storage;
+using GearMerge.Engine.Storage.Backups;
 using GearMerge.Framework;
 using GearMerge.Guide;
 using GearMerge.Hosting;

@@ -1,7 +1,7 @@
 using GearMerge.Desktop.Cli;
 using GearMerge.Settings;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Pacing;
 
 /// <summary>
 /// The frame-rate caps in front and behind (unfocused or minimised) for the player's frame cap choice; 0 means none.

@@ -2,7 +2,7 @@ using GearMerge.Engine.Storage;
 using GearMerge.Hosting;
 using GearMerge.Settings;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Session;
 
 /// <summary>The game the window plays, on its save and data folder; a start over puts a new game in its place.</summary>
 public sealed class PlayedGame

@@ -1,5 +1,5 @@
-using GearMerge.Desktop.App;
 using GearMerge.Desktop.Cli;
+using GearMerge.Desktop.Pacing;
 using GearMerge.Settings;
 
 namespace GearMerge.Desktop.Tests.App;

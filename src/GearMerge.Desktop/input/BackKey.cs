@@ -1,6 +1,7 @@
+using GearMerge.Desktop.Screens;
 using GearMerge.UI;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Input;
 
 /// <summary>Esc as a phone's back key: it closes the ad or the window on top, and only from the main screen does it quit.</summary>
 public static class BackKey

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Input;
 
 /// <summary>
 /// The left mouse button in one frame, in window render pixels with y down: where it is, whether it went

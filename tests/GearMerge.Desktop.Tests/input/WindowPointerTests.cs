@@ -1,9 +1,9 @@
 using System.Numerics;
 using GearMerge.Ads;
-using GearMerge.Desktop.App;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Input;
 using GearMerge.Desktop.Render;
+using GearMerge.Desktop.Screens;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
 using GearMerge.Gears;

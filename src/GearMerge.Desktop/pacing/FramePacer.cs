@@ -1,6 +1,6 @@
 using GearMerge.Desktop.Platform;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Pacing;
 
 /// <summary>
 /// Holds the window to a frame rate by sleeping after each frame until the next one is due. Frames are due

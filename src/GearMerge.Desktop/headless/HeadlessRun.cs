@@ -1,13 +1,15 @@
 using GearMerge.Ads;
+using GearMerge.Desktop.App;
 using GearMerge.Desktop.Autoplay;
 using GearMerge.Desktop.Cli;
 using GearMerge.Desktop.Platform;
+using GearMerge.Desktop.Session;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Hosting;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Headless;
 
 /// <summary>
 /// The game without a window: fixed 1/60 s frames as fast as the machine goes, the bot playing when asked,

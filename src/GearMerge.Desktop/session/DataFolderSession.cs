@@ -4,7 +4,7 @@ using GearMerge.Engine.Storage;
 using GearMerge.Engine.Storage.Backups;
 using GearMerge.Settings;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Session;
 
 /// <summary>
 /// One game's hold on its data folder: the folder checked and locked against a second game, and its log file

@@ -5,7 +5,7 @@ using GearMerge.Hosting;
 using GearMerge.UI;
 using Microsoft.Data.Sqlite;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Session;
 
 /// <summary>
 /// A player's start over, carried out between two frames in the running program: the save is kept in the backups,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Screenshots;
 
 /// <summary>
 /// Raylib writes an F12 capture as screenshotNNN.png with a counter that starts again every run; each one

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Pacing;
 
 /// <summary>
 /// How long the window's frames took, from the start of one to the start of the next, kept as a histogram

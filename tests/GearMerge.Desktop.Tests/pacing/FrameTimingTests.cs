@@ -1,4 +1,4 @@
-using GearMerge.Desktop.App;
+using GearMerge.Desktop.Pacing;
 
 namespace GearMerge.Desktop.Tests.App;
 

@@ -4,7 +4,7 @@ using GearMerge.Gears;
 using GearMerge.Production;
 using GearMerge.Upgrades;
 
-namespace GearMerge.Desktop.App;
+namespace GearMerge.Desktop.Headless;
 
 /// <summary>The one line a headless run ends with: how far the game got.</summary>
 public static class GameSummary
