@@ -4,7 +4,7 @@ using GearMerge.Gears;
 using GearMerge.Hosting;
 using GearMerge.Upgrades;
 
-namespace GearMerge.Desktop.Tests.App;
+namespace GearMerge.Desktop.Tests.Headless;
 
 /// <summary>The headless run in this process, so its summary can be held against the game's own clock.</summary>
 public sealed class HeadlessRunTests

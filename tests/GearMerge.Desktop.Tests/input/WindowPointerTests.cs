@@ -10,7 +10,7 @@ using GearMerge.Gears;
 using GearMerge.Guide;
 using GearMerge.Hosting;
 
-namespace GearMerge.Desktop.Tests.App;
+namespace GearMerge.Desktop.Tests.Input;
 
 /// <summary>
 /// Clicks given as the window reports them (pixels from the top-left) reach the game through the window's

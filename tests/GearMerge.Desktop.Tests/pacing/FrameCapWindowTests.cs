@@ -3,7 +3,7 @@ using System.Text.RegularExpressions;
 using GearMerge.Engine.Storage;
 using GearMerge.Settings;
 
-namespace GearMerge.Desktop.Tests.App;
+namespace GearMerge.Desktop.Tests.Pacing;
 
 /// <summary>The window draws at the frame cap the settings file names, unless the command line gives a rate.</summary>
 public partial class FrameCapWindowTests

@@ -2,7 +2,7 @@ using GearMerge.Desktop.Cli;
 using GearMerge.Desktop.Pacing;
 using GearMerge.Settings;
 
-namespace GearMerge.Desktop.Tests.App;
+namespace GearMerge.Desktop.Tests.Pacing;
 
 public class FrameCapsTests
 {

@@ -1,7 +1,7 @@
 using GearMerge.Desktop.Pacing;
 using GearMerge.Desktop.Platform;
 
-namespace GearMerge.Desktop.Tests.App;
+namespace GearMerge.Desktop.Tests.Pacing;
 
 /// <summary>The window's frame deadlines, on a clock that moves only when a frame works or sleeps.</summary>
 public class FramePacerTests

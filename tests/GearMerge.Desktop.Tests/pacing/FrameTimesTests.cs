@@ -1,6 +1,6 @@
 using GearMerge.Desktop.Pacing;
 
-namespace GearMerge.Desktop.Tests.App;
+namespace GearMerge.Desktop.Tests.Pacing;
 
 /// <summary>The frame-time figures the window writes at quit: median, slowest percent, hitches.</summary>
 public class FrameTimesTests

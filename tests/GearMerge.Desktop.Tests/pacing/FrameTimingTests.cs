@@ -1,6 +1,6 @@
 using GearMerge.Desktop.Pacing;
 
-namespace GearMerge.Desktop.Tests.App;
+namespace GearMerge.Desktop.Tests.Pacing;
 
 public class FrameTimingTests
 {

@@ -1,6 +1,6 @@
-using GearMerge.Desktop.App;
+using GearMerge.Desktop.Screenshots;
 
-namespace GearMerge.Desktop.Tests.App;
+namespace GearMerge.Desktop.Tests.Screenshots;
 
 public sealed class ScreenshotKeeperTests : IDisposable
 {

@@ -7,7 +7,7 @@ using GearMerge.Guide;
 using GearMerge.Hosting;
 using GearMerge.UI;
 
-namespace GearMerge.Desktop.Tests.App;
+namespace GearMerge.Desktop.Tests.Session;
 
 /// <summary>A start over on a real save in a data folder: kept in the backups first, or not done at all.</summary>
 public class DesktopStartOverTests
