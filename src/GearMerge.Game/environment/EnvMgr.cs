@@ -8,7 +8,7 @@ using GearMerge.Framework;
 namespace GearMerge.Environment;
 
 /// <summary>The machine: its seat groups, lights, begin gear, lock areas and preparation seats, read from the "Env" template.</summary>
-public class EnvMgr : Singleton<EnvMgr>
+public class EnvMgr : MessageManager<EnvMgr>
 {
     public const string LockKey = "LockKey";
     public const string isUnLockKey = nameof(UnLockParam.isUnLock);
@@ -38,9 +38,7 @@ public class EnvMgr : Singleton<EnvMgr>
     public int Lv4count { get; private set; }
     public int Lv5count { get; private set; }
 
-    private readonly Subscriptions m_messages;
-
-    public EnvMgr() => m_messages = new Subscriptions
+    public EnvMgr() => Messages = new Subscriptions
     {
         { SendType.LockIDInit, OnLockIDInit },
         { SendType.LockIDChange, OnLockIDChange },
@@ -49,19 +47,13 @@ public class EnvMgr : Singleton<EnvMgr>
         { SendType.AchieveGoalEffect, OnAchieveGoal },
     };
 
-    public void Init()
+    public override void Init()
     {
         InitMsg();
         InitEnv();
         InitMr();
         InitParam();
     }
-
-    public void Clear() => ClearMsg();
-
-    public void InitMsg() => m_messages.Register();
-
-    public void ClearMsg() => m_messages.Unregister();
 
     public void InitEnv()
     {

@@ -20,7 +20,7 @@ namespace GearMerge.Gears;
 /// The goal gear: the next level to reach stands above the machine; a merge that reaches it jumps onto
 /// it, the goal rises, coins fly to the gold counter and the gear price is paid.
 /// </summary>
-public class AchievementMgr : Singleton<AchievementMgr>
+public class AchievementMgr : MessageManager<AchievementMgr>
 {
     public const int BeginGoaltLv = 2;
     public const int shrinkGoaltLv = 4;
@@ -41,26 +41,19 @@ public class AchievementMgr : Singleton<AchievementMgr>
     public Vector3 shrinkScale = new(0.8f, 0.8f, 0.8f);
     public Vector3 Lv7shrinkScale = new(0.6f, 0.6f, 0.6f);
     private readonly Saved<int> m_goaltLv = Saved.Int(AchievementParam.GoaltLv).Announcing(SendType.GoaltLvChange);
-    private readonly Subscriptions m_messages;
 
-    public AchievementMgr() => m_messages = new Subscriptions
+    public AchievementMgr() => Messages = new Subscriptions
     {
         { SendType.AchieveGoal, OnAchieveGoal },
     };
 
     public int GoaltLv { get => m_goaltLv.Value; set => m_goaltLv.Value = value; }
 
-    public void Init()
+    public override void Init()
     {
         InitMsg();
         InitParam();
     }
-
-    public void Clear() => ClearMsg();
-
-    public void InitMsg() => m_messages.Register();
-
-    public void ClearMsg() => m_messages.Unregister();
 
     private void InitParam()
     {

@@ -16,7 +16,7 @@ namespace GearMerge.Gears;
 /// Its parts stand in their own files: restoring the saved board, buying, the seats, dragging and merging;
 /// the footprint rules are <see cref="Footprint"/>.
 /// </summary>
-public partial class GearMgr : Singleton<GearMgr>
+public partial class GearMgr : MessageManager<GearMgr>
 {
     public const int preSeatNum = 3;
     public const int bestLevel = 11;
@@ -60,9 +60,8 @@ public partial class GearMgr : Singleton<GearMgr>
     private readonly Saved<int> m_curgearCount = Saved.Int(CurCount);
     private readonly Saved<int> m_gearCount = Saved.Int(GearPrcie.Count).Announcing(SendType.GearCountChange);
     private readonly Saved<int> m_GearPrice = Saved.Int(GearPrcie.Price).Announcing(SendType.GearPriceChange);
-    private readonly Subscriptions m_messages;
 
-    public GearMgr() => m_messages = new Subscriptions
+    public GearMgr() => Messages = new Subscriptions
     {
         { SendType.AddGear, OnAddGear },
         { SendType.GearCountChange, GearCountChange },
@@ -80,22 +79,18 @@ public partial class GearMgr : Singleton<GearMgr>
 
     public int GearPrice { get => m_GearPrice.Value; set => m_GearPrice.Value = value; }
 
-    public void Init()
+    public override void Init()
     {
         InitMsg();
         InitParam();
         InitGears();
     }
 
-    public void Clear() => ClearMsg();
-
-    public void InitMsg()
+    public override void InitMsg()
     {
-        m_messages.Register();
+        base.InitMsg();
         mainCamera = World.Current?.Find("Camera")?.GetComponent<Camera>();
     }
-
-    public void ClearMsg() => m_messages.Unregister();
 
     private void InitParam()
     {

@@ -17,7 +17,7 @@ namespace GearMerge.Guide;
 /// completed once, every start erases the whole save, so a player who leaves during the guide begins
 /// again from nothing.
 /// </summary>
-public sealed class GuildMgr : Singleton<GuildMgr>
+public sealed class GuildMgr : MessageManager<GuildMgr>
 {
     public const int FirstStep = 1;
     public const int LastStep = 5;
@@ -32,9 +32,7 @@ public sealed class GuildMgr : Singleton<GuildMgr>
 
     private Routine? m_guildAddRoutine;
 
-    private readonly Subscriptions m_messages;
-
-    public GuildMgr() => m_messages = new Subscriptions
+    public GuildMgr() => Messages = new Subscriptions
     {
         { SendType.Guild, OnGuild },
     };
@@ -48,17 +46,11 @@ public sealed class GuildMgr : Singleton<GuildMgr>
     /// </summary>
     public static void SaveGuideDone(IKeyValueStore store) => store.SetInt(IsNotFirstKey, 1);
 
-    public void Init()
+    public override void Init()
     {
         InitMsg();
         InitParam();
     }
-
-    public void InitMsg() => m_messages.Register();
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg() => m_messages.Unregister();
 
     public void InitParam()
     {

@@ -5,7 +5,7 @@ using GearMerge.Framework;
 namespace GearMerge.Production;
 
 /// <summary>The floating "$" text that rises over a gear each time it pays.</summary>
-public class GainTxtMgr : Singleton<GainTxtMgr>
+public class GainTxtMgr : MessageManager<GainTxtMgr>
 {
     public const string PoolPath = "GainText";
     public const string TemplateName = "coinCount";
@@ -14,20 +14,10 @@ public class GainTxtMgr : Singleton<GainTxtMgr>
     // Lifted toward the camera and a little up the screen, so the text clears the gear it belongs to.
     private static readonly Vector3 Offset = new(-0.7f, 1.0f, 0.4f);
 
-    private readonly Subscriptions m_messages;
-
-    public GainTxtMgr() => m_messages = new Subscriptions
+    public GainTxtMgr() => Messages = new Subscriptions
     {
         { SendType.GainTextUp, OnGainTextUp },
     };
-
-    public void Init() => InitMsg();
-
-    public void InitMsg() => m_messages.Register();
-
-    public void Clear() => ClearMsg();
-
-    public void ClearMsg() => m_messages.Unregister();
 
     /// <summary>args: the amount paid and the paying gear's position; the production cycle adds the gear's level.</summary>
     public void OnGainTextUp(object[] args)

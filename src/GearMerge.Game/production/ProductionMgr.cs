@@ -8,7 +8,7 @@ using GearMerge.Upgrades;
 namespace GearMerge.Production;
 
 /// <summary>Which seats, gears and lights carry power, and the production cycle that pays for them.</summary>
-public class ProductionMgr : Singleton<ProductionMgr>
+public class ProductionMgr : MessageManager<ProductionMgr>
 {
     public const float BeginIntervalTime = 5;
     public const float BeginOfflineTime = 3600;
@@ -34,7 +34,6 @@ public class ProductionMgr : Singleton<ProductionMgr>
     private readonly Saved<float> m_speed = Saved.Float(ProductParam.AniSpeed);
     private readonly Saved<float> m_multiplying = Saved.Float(ProductParam.Multiplying);
     private readonly Saved<float> m_Intervaltime = Saved.Float(ProductParam.Intervaltime);
-    private readonly Subscriptions m_messages;
 
     // "Work"/"Play" begin-gear arguments for the speed they were built at; rebuilt when the speed moves.
     private object[]? m_workArgs;
@@ -47,25 +46,19 @@ public class ProductionMgr : Singleton<ProductionMgr>
 
     public float Intervaltime { get => m_Intervaltime.Value; set => m_Intervaltime.Value = value; }
 
-    public ProductionMgr() => m_messages = new Subscriptions
+    public ProductionMgr() => Messages = new Subscriptions
     {
         { SendType.FindPowerGear, OnFindPowerGear },
         { SendType.Product, OnClickProduct },
         { SendType.SpeedChange, SetIntervalTime },
     };
 
-    public void Init()
+    public override void Init()
     {
         InitMsg();
         InitBeginList();
         InitParam();
     }
-
-    public void Clear() => ClearMsg();
-
-    public void InitMsg() => m_messages.Register();
-
-    public void ClearMsg() => m_messages.Unregister();
 
     public void InitBeginList()
     {

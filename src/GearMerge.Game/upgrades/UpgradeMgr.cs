@@ -11,7 +11,7 @@ namespace GearMerge.Upgrades;
 /// counter² × base price, or granted for a rewarded advertisement; the upgrade window shows the texts
 /// this manager sends.
 /// </summary>
-public class UpgradeMgr : Singleton<UpgradeMgr>
+public class UpgradeMgr : MessageManager<UpgradeMgr>
 {
     public const string AD = "AD";
     public const string UpgradeAdName = "Upgrade";
@@ -38,7 +38,6 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
     private readonly UpgradeTrack m_speedTrack;
     private readonly UpgradeTrack m_offlineTrack;
     private readonly UpgradeTrack[] m_tracks;
-    private readonly Subscriptions m_messages;
 
     public UpgradeMgr()
     {
@@ -46,7 +45,7 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
         m_speedTrack = new UpgradeTrack(nameof(UpGradeParam.IntervalTime), BeginIntervalTimePrice, m_intervaltime, m_intervaltimeMoney, m_intervaltimePrice);
         m_offlineTrack = new UpgradeTrack(nameof(UpGradeParam.Offline), BeginOfflinePrice, m_offline, m_offlineMoney, m_offlinePrice);
         m_tracks = new[] { m_incomeTrack, m_speedTrack, m_offlineTrack };
-        m_messages = new Subscriptions
+        Messages = new Subscriptions
         {
             { SendType.ClickIncome, OnClickIncome },
             { SendType.ClickSpeed, OnClickSpeed },
@@ -74,17 +73,11 @@ public class UpgradeMgr : Singleton<UpgradeMgr>
 
     public int OfflinePrice { get => m_offlinePrice.Value; set => m_offlinePrice.Value = value; }
 
-    public void Init()
+    public override void Init()
     {
         InitMsg();
         InitParam();
     }
-
-    public void Clear() => ClearMsg();
-
-    public void InitMsg() => m_messages.Register();
-
-    public void ClearMsg() => m_messages.Unregister();
 
     public void InitParam()
     {

@@ -4,24 +4,14 @@ using GearMerge.Framework;
 namespace GearMerge.UI;
 
 /// <summary>Asks for a rating once, when the sixth gear of a save is an added one.</summary>
-public class RateMgr : Singleton<RateMgr>
+public class RateMgr : MessageManager<RateMgr>
 {
     public const int showRateCount = 6;
 
-    private readonly Subscriptions m_messages;
-
-    public RateMgr() => m_messages = new Subscriptions
+    public RateMgr() => Messages = new Subscriptions
     {
         { SendType.ShowRate, OnShowRate },
     };
-
-    public void Init() => InitMsg();
-
-    public void Clear() => ClearMsg();
-
-    public void InitMsg() => m_messages.Register();
-
-    public void ClearMsg() => m_messages.Unregister();
 
     /// <summary>args[0]: the gear counter after a gear was added.</summary>
     public void OnShowRate(object[] args)
