@@ -1,53 +1,38 @@
 namespace GearMerge.Engine.Storage;
 
 /// <summary>The store kept in memory only; what tests use. Commit just counts.</summary>
-public sealed class MemoryKeyValueStore : IKeyValueStore
+public sealed class MemoryKeyValueStore : TableKeyValueStore
 {
-    private readonly StoredValueTable _values = new();
+    private bool _pending;
+
+    public MemoryKeyValueStore()
+        : base(new StoredValueTable())
+    {
+    }
 
     public int CommitCount { get; private set; }
 
-    public bool HasPendingChanges { get; private set; }
+    public override bool HasPendingChanges => _pending;
 
-    public IReadOnlyCollection<string> Keys => _values.Keys;
+    public override void DeleteKey(string key) => _pending |= Values.Remove(key);
 
-    public bool HasKey(string key) => _values.HasKey(key);
-
-    public StoredKind? KindOf(string key) => _values.KindOf(key);
-
-    public bool IsUnreadable(string key) => _values.IsUnreadable(key);
-
-    public int GetInt(string key, int defaultValue) => _values.GetInt(key, defaultValue);
-
-    public float GetFloat(string key, float defaultValue) => _values.GetFloat(key, defaultValue);
-
-    public string GetString(string key, string defaultValue) => _values.GetString(key, defaultValue);
-
-    public void SetInt(string key, int value) => Put(key, StoredValue.Of(value));
-
-    public void SetFloat(string key, float value) => Put(key, StoredValue.Of(value));
-
-    public void SetString(string key, string value) => Put(key, StoredValue.Of(value ?? ""));
-
-    public void DeleteKey(string key) => HasPendingChanges |= _values.Remove(key);
-
-    public void DeleteAll()
+    public override void DeleteAll()
     {
-        HasPendingChanges |= _values.Count > 0;
-        _values.Clear();
+        _pending |= Values.Count > 0;
+        Values.Clear();
     }
 
-    public void Commit()
+    public override void Commit()
     {
-        if (!HasPendingChanges)
+        if (!_pending)
             return;
-        HasPendingChanges = false;
+        _pending = false;
         CommitCount++;
     }
 
-    private void Put(string key, StoredValue value)
+    private protected override void Put(string key, StoredValue value)
     {
-        _values.Put(key, value);
-        HasPendingChanges = true;
+        Values.Put(key, value);
+        _pending = true;
     }
 }

@@ -19,9 +19,8 @@ namespace GearMerge.Engine.Storage;
 /// is on disk. Each batch is one transaction, written in the order handed over, so the file is always as it was
 /// at the end of some frame.
 /// </summary>
-public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
+public sealed class SqliteKeyValueStore : TableKeyValueStore, IKeyValueStore, IDisposable
 {
-    private readonly StoredValueTable _values;
     // Changed since the last batch was handed over, to go in the next one.
     private readonly HashSet<string> _changedKeys = new(StringComparer.Ordinal);
     private readonly CommitThread _writer;
@@ -35,10 +34,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SaveBackups? _backups;
 
     private SqliteKeyValueStore(string path, IBatchCommitter committer, Dictionary<string, StoredValue> values, SaveBackups? backups)
+        : base(new StoredValueTable(values))
     {
         Path = path;
         _backups = backups;
-        _values = new StoredValueTable(values);
         _writer = new CommitThread(committer);
     }
 
@@ -51,9 +50,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     /// <summary>The backup put in place of the damaged save found at open; null when none was (the save opened sound, or started afresh).</summary>
     public SaveBackup? RestoredFrom { get; private set; }
 
-    public IReadOnlyCollection<string> Keys => _values.Keys;
-
-    public bool HasPendingChanges => _batchOut || _deleteAllPending || _changedKeys.Count > 0;
+    public override bool HasPendingChanges => _batchOut || _deleteAllPending || _changedKeys.Count > 0;
 
     /// <summary>
     /// Opens the save at <paramref name="path"/>, creating its folder, the file and the table as needed, and numbering
@@ -134,35 +131,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         return store;
     }
 
-    public bool HasKey(string key) => _values.HasKey(key);
-
-    public StoredKind? KindOf(string key) => _values.KindOf(key);
-
-    public bool IsUnreadable(string key) => _values.IsUnreadable(key);
-
-    public int GetInt(string key, int defaultValue) => _values.GetInt(key, defaultValue);
-
-    public float GetFloat(string key, float defaultValue) => _values.GetFloat(key, defaultValue);
-
-    public string GetString(string key, string defaultValue) => _values.GetString(key, defaultValue);
-
-    public void SetInt(string key, int value) => Put(key, StoredValue.Of(value));
-
-    public void SetFloat(string key, float value) => Put(key, StoredValue.Of(value));
-
-    public void SetString(string key, string value) => Put(key, StoredValue.Of(value ?? ""));
-
-    public void DeleteKey(string key)
+    public override void DeleteKey(string key)
     {
-        if (_values.Remove(key))
+        if (Values.Remove(key))
             _changedKeys.Add(key);
     }
 
-    public void DeleteAll()
+    public override void DeleteAll()
     {
-        if (_values.Count == 0 && !HasPendingChanges)
+        if (Values.Count == 0 && !HasPendingChanges)
             return;
-        _values.Clear();
+        Values.Clear();
         _changedKeys.Clear();
         _deleteAllPending = true;
     }
@@ -172,7 +151,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _batchOut ? _changedKeys.Union(_batch.Changes.Select(change => change.Key), StringComparer.Ordinal).ToList() : _changedKeys;
 
     /// <exception cref="SaveWriteException">The file could not be written; every change stays pending, to be committed whole later.</exception>
-    public void Commit()
+    public override void Commit()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_batchOut)
@@ -258,7 +237,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _batch.Reset(_deleteAllPending);
         foreach (var key in _changedKeys)
         {
-            if (_values.TryGet(key, out var value))
+            if (Values.TryGet(key, out var value))
                 _batch.Add(key, value);
             else if (!_deleteAllPending)
                 _batch.Add(key, null);
@@ -367,10 +346,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         transaction.Rollback();
     }
 
-    private void Put(string key, StoredValue value)
+    private protected override void Put(string key, StoredValue value)
     {
         // Writing what is already there changes nothing on disk: no commit for it.
-        if (_values.Put(key, value))
+        if (Values.Put(key, value))
             _changedKeys.Add(key);
     }
 }
