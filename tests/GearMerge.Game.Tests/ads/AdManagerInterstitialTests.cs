@@ -5,15 +5,14 @@ namespace GearMerge.Game.Tests.Ads;
 public sealed class AdManagerInterstitialTests : IDisposable
 {
     private const float Interval = 10f;
-    private readonly AdsTestWorld m_world = new(interstitialIntervalTime: Interval);
+    private readonly AdsGame m_world = new(interstitialIntervalTime: Interval);
 
     public void Dispose() => m_world.Dispose();
 
     [Fact]
     public void The_first_interstitial_of_a_run_shows_on_the_first_frame()
     {
-        var manager = m_world.Init();
-        m_world.Frames(1);
+        var manager = m_world.Manager;
 
         manager.ShowInterstitialAD();
 
@@ -25,23 +24,21 @@ public sealed class AdManagerInterstitialTests : IDisposable
     [Fact]
     public void A_request_inside_the_interval_is_skipped_with_an_info_line()
     {
-        var manager = m_world.Init();
-        m_world.Frames(1);
+        var manager = m_world.Manager;
         manager.ShowInterstitialAD();
         m_world.Ads.CloseInterstitial();
 
         manager.ShowInterstitialAD();
 
         Assert.Equal(1, m_world.Ads.InterstitialsShown);
-        Assert.Contains(m_world.Logs.Lines,
+        Assert.Contains(m_world.Logs,
             l => l.Level == LogLevel.Info && l.Text == "ShowInterstitialAD skipped, isReadyInterTime: False");
     }
 
     [Fact]
     public void The_interval_restarts_when_the_interstitial_closes()
     {
-        var manager = m_world.Init();
-        m_world.Frames(1);
+        var manager = m_world.Manager;
         manager.ShowInterstitialAD();
         m_world.Advance(8f);
         m_world.Ads.CloseInterstitial();
@@ -59,8 +56,7 @@ public sealed class AdManagerInterstitialTests : IDisposable
     [Fact]
     public void A_full_interval_follows_every_rewarded_ad()
     {
-        var manager = m_world.Init();
-        m_world.Frames(1);
+        var manager = m_world.Manager;
 
         manager.ShowRewardAD("AddGear", null, null);
         m_world.Ads.Reward();
@@ -81,9 +77,8 @@ public sealed class AdManagerInterstitialTests : IDisposable
     [Fact]
     public void Not_loaded_when_due_reports_throttled_and_shows_as_soon_as_one_loads()
     {
-        var manager = m_world.Init();
+        var manager = m_world.Manager;
         m_world.Ads.InterstitialReady = false;
-        m_world.Frames(1);
 
         manager.ShowInterstitialAD();
         m_world.Advance(1f);
@@ -102,10 +97,9 @@ public sealed class AdManagerInterstitialTests : IDisposable
     [Fact]
     public void The_rewarded_and_interstitial_not_loaded_throttles_are_separate()
     {
-        var manager = m_world.Init();
+        var manager = m_world.Manager;
         m_world.Ads.InterstitialReady = false;
         m_world.Ads.RewardedReady = false;
-        m_world.Frames(1);
 
         manager.ShowRewardAD("Upgrade", null, null);
         manager.ShowInterstitialAD();

@@ -6,14 +6,17 @@ namespace GearMerge.Game.Tests.Ads;
 
 public sealed class AdManagerRewardedTests : IDisposable
 {
-    private readonly AdsTestWorld m_world = new();
+    private AdsGame? m_game;
 
-    public void Dispose() => m_world.Dispose();
+    // Most tests play the default game; a test that needs another starts its own before the first use.
+    private AdsGame m_world => m_game ??= new AdsGame();
+
+    public void Dispose() => m_game?.Dispose();
 
     [Fact]
     public void Reward_pays_a_tenth_of_a_second_after_the_report_never_inside_it()
     {
-        var manager = m_world.Init();
+        var manager = m_world.Manager;
         var paid = 0;
 
         manager.ShowRewardAD("AddGear", () => paid++, null);
@@ -33,13 +36,13 @@ public sealed class AdManagerRewardedTests : IDisposable
         Assert.False(manager.IsPlayingAD);
         Assert.Equal(
             new[] { "ad_AddGear_Reward_BtnClick", "ad_AddGear_Reward_Showed", "ad_AddGear_Reward_Done" },
-            m_world.Analytics.DesignEvents);
+            m_world.DesignEvents);
     }
 
     [Fact]
     public void A_second_show_before_the_reward_replaces_the_callbacks()
     {
-        var manager = m_world.Init();
+        var manager = m_world.Manager;
         var calls = new List<string>();
 
         manager.ShowRewardAD("AddGear", () => calls.Add("first done"), () => calls.Add("first failed"));
@@ -56,7 +59,7 @@ public sealed class AdManagerRewardedTests : IDisposable
     [Fact]
     public void A_reward_reported_after_the_close_still_pays()
     {
-        var manager = m_world.Init();
+        var manager = m_world.Manager;
         var paid = 0;
 
         manager.ShowRewardAD("UnLock", () => paid++, null);
@@ -73,7 +76,7 @@ public sealed class AdManagerRewardedTests : IDisposable
     [Fact]
     public void A_failed_show_calls_only_the_failure_callback_once()
     {
-        var manager = m_world.Init();
+        var manager = m_world.Manager;
         var calls = new List<string>();
 
         manager.ShowRewardAD("AddGear", () => calls.Add("done"), () => calls.Add("failed"));
@@ -89,7 +92,7 @@ public sealed class AdManagerRewardedTests : IDisposable
     [Fact]
     public void Not_loaded_calls_nothing_and_reports_at_most_once_per_five_seconds_of_game_time()
     {
-        var manager = m_world.Init();
+        var manager = m_world.Manager;
         m_world.Ads.RewardedReady = false;
         var called = false;
         void Show() => manager.ShowRewardAD("AddGear", () => called = true, () => called = true);
@@ -117,23 +120,26 @@ public sealed class AdManagerRewardedTests : IDisposable
     [Fact]
     public void Without_an_ads_layer_nothing_is_ready_and_a_warning_says_why()
     {
-        AdsLayer.Current = null;
-        var manager = m_world.Init();
+        m_game = AdsGame.WithoutAdsLayer();
+        var manager = m_world.Manager;
 
         manager.ShowRewardAD("AddGear", () => throw new InvalidOperationException("must not pay"), null);
         m_world.Frames(2);
 
         Assert.False(manager.IsRewardADReady());
         Assert.False(manager.IsInterstitialADReady());
-        Assert.Contains(m_world.Logs.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("no ads layer"));
+        // The manager connects to the layer during the start-up, so the warning is among the start-up's lines.
+        Assert.Contains(m_world.Game.Logs, l => l.Level == LogLevel.Warning && l.Text.Contains("no ads layer"));
         Assert.True(m_world.Sent("ad_Total_Reward_Not_Load"));
     }
 
     [Fact]
     public void Readiness_follows_the_layer_once_initialised()
     {
-        Assert.False(m_world.Manager.IsRewardADReady());
-        var manager = m_world.Init();
+        bool? readyBeforeStartUp = null;
+        m_game = new AdsGame(beforeStartUp: () => readyBeforeStartUp = AdManager.Instance.IsRewardADReady());
+        Assert.False(readyBeforeStartUp);
+        var manager = m_world.Manager;
         Assert.True(manager.IsRewardADReady());
         Assert.True(manager.IsInterstitialADReady());
 
@@ -146,7 +152,7 @@ public sealed class AdManagerRewardedTests : IDisposable
     [Fact]
     public void A_second_init_does_not_pay_twice()
     {
-        var manager = m_world.Init();
+        var manager = m_world.Manager;
         manager.Init();
         var paid = 0;
 
