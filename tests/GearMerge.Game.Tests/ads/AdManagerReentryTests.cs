@@ -6,16 +6,16 @@ namespace GearMerge.Game.Tests.Ads;
 public sealed class AdManagerReentryTests : IDisposable
 {
     private readonly InstantAds m_instant = new();
-    private readonly AdsTestWorld m_world;
+    private readonly AdsGame m_world;
 
-    public AdManagerReentryTests() => m_world = new AdsTestWorld(interstitialIntervalTime: 10f, layer: m_instant);
+    public AdManagerReentryTests() => m_world = new AdsGame(interstitialIntervalTime: 10f, layer: m_instant);
 
     public void Dispose() => m_world.Dispose();
 
     [Fact]
     public void A_layer_that_reports_from_inside_the_show_call_leaves_no_ad_playing()
     {
-        var manager = m_world.Init();
+        var manager = m_world.Manager;
         var paid = 0;
 
         manager.ShowRewardAD("AddGear", () => paid++, null);
@@ -38,7 +38,7 @@ public sealed class AdManagerReentryTests : IDisposable
     public void A_reward_callback_that_asks_for_the_next_ad_keeps_that_ads_callback()
     {
         m_instant.Instant = false;
-        var manager = m_world.Init();
+        var manager = m_world.Manager;
         var calls = new List<string>();
 
         manager.ShowRewardAD("AddGear", () =>
