@@ -3,6 +3,7 @@ using System.Numerics;
 using GearMerge.Ads;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Rendering;
+using GearMerge.Engine.Resources;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
@@ -28,6 +29,7 @@ public sealed class HeadlessGame : IDisposable
     private readonly CultureInfo m_uiCulture;
     private readonly CultureInfo? m_defaultCulture;
     private readonly CultureInfo? m_defaultUiCulture;
+    private readonly List<string> m_extraAssets = new();
     private bool m_disposed;
 
     private HeadlessGame(HeadlessOptions options, IKeyValueStore store, ScriptedAds ads, ListLogSink logs, LocalAnalytics analytics)
@@ -44,10 +46,11 @@ public sealed class HeadlessGame : IDisposable
         try
         {
             m_host = GameHost.Start(new GameHostOptions(options.ScreenWidth, options.ScreenHeight, store, ads, analytics, m_rating, options.Clock,
-                                                         options.Settings, m_sounds, options.BacksUpOnStartOver), options.ExtraContent);
+                                                         options.Settings, m_sounds, options.BacksUpOnStartOver), RegisterExtraContent);
         }
         catch
         {
+            UnregisterExtraContent();
             Log.RemoveSink(logs);
             analytics.Dispose();
             throw;
@@ -173,12 +176,31 @@ public sealed class HeadlessGame : IDisposable
             return;
         m_disposed = true;
         m_host.Dispose();
+        UnregisterExtraContent();
         m_analytics.Dispose();
         Log.RemoveSink(m_logs);
         CultureInfo.CurrentCulture = m_culture;
         CultureInfo.CurrentUICulture = m_uiCulture;
         CultureInfo.DefaultThreadCurrentCulture = m_defaultCulture;
         CultureInfo.DefaultThreadCurrentUICulture = m_defaultUiCulture;
+    }
+
+    // The registry outlives the game: what its extra content added must not reach the next game in this process.
+    // A template of the game's own that it replaced needs nothing: the next game's content registers it again.
+    private void RegisterExtraContent()
+    {
+        if (Options.ExtraContent is not { } register)
+            return;
+        var before = Assets.RegisteredPaths.ToHashSet();
+        register();
+        m_extraAssets.AddRange(Assets.RegisteredPaths.Where(path => !before.Contains(path)));
+    }
+
+    private void UnregisterExtraContent()
+    {
+        foreach (var path in m_extraAssets)
+            Assets.Unregister(path);
+        m_extraAssets.Clear();
     }
 
     private EventSystem Events => m_host.World.Service<EventSystem>();

@@ -1,5 +1,3 @@
-using GearMerge.Engine.Storage;
-
 namespace GearMerge.Game.Tests.Ads;
 
 public sealed class AdCountTests
@@ -16,60 +14,57 @@ public sealed class AdCountTests
     [InlineData(24, null)]
     public void A_completed_rewarded_ad_reports_only_the_milestone_counts(int storedBefore, string? expected)
     {
-        var store = new MemoryKeyValueStore();
+        var store = PlayedSave.New();
         store.SetInt("PLAYER_AD_COUNT", storedBefore);
-        using var world = new AdsTestWorld(store: store);
-        var manager = world.Init();
+        using var game = new AdsGame(store: store);
+        var manager = game.Manager;
 
         manager.ShowRewardAD("AddGear", null, null);
-        world.Ads.Reward();
+        game.Ads.Reward();
 
-        Assert.Equal(expected is null ? Array.Empty<string>() : new[] { expected }, world.Analytics.AppEvents);
+        Assert.Equal(expected is null ? Array.Empty<string>() : new[] { expected }, game.AppEvents);
         Assert.Equal(storedBefore + 1, store.GetInt("PLAYER_AD_COUNT", -1));
     }
 
     [Fact]
     public void Interstitial_milestones_are_named_after_the_interstitial()
     {
-        using var world = new AdsTestWorld(interstitialIntervalTime: 1f);
-        var manager = world.Init();
+        using var game = new AdsGame(interstitialIntervalTime: 1f);
+        var manager = game.Manager;
 
         for (var shown = 0; shown < 5; shown++)
         {
-            world.Advance(1.1f);
+            game.Advance(1.1f);
             manager.ShowInterstitialAD();
-            world.Ads.CloseInterstitial();
+            game.Ads.CloseInterstitial();
         }
 
-        Assert.Equal(5, world.Ads.InterstitialsShown);
-        Assert.Equal(new[] { "ad_Interstitial_Count_1", "ad_Interstitial_Count_5" }, world.Analytics.AppEvents);
-        Assert.Equal(5, world.Store.GetInt("PLAYER_INTERSTITIAL_AD_COUNT", -1));
+        Assert.Equal(5, game.Ads.InterstitialsShown);
+        Assert.Equal(new[] { "ad_Interstitial_Count_1", "ad_Interstitial_Count_5" }, game.AppEvents);
+        Assert.Equal(5, game.Store.GetInt("PLAYER_INTERSTITIAL_AD_COUNT", -1));
     }
 
     [Fact]
     public void Counters_carry_over_to_the_next_run_through_the_store()
     {
-        var store = new MemoryKeyValueStore();
-        using (var firstRun = new AdsTestWorld(store: store))
+        using var game = new AdsGame();
+        var manager = game.Manager;
+        for (var i = 0; i < 2; i++)
         {
-            var manager = firstRun.Init();
-            firstRun.Frames(1);
-            for (var i = 0; i < 2; i++)
-            {
-                manager.ShowRewardAD("AddGear", null, null);
-                firstRun.Ads.Reward();
-                firstRun.Ads.Close();
-            }
-            manager.ShowInterstitialAD();
+            manager.ShowRewardAD("AddGear", null, null);
+            game.Ads.Reward();
+            game.Ads.Close();
         }
+        manager.ShowInterstitialAD();
 
-        using var secondRun = new AdsTestWorld(store: store);
-        var next = secondRun.Init();
+        game.Restart();
+        var next = game.Manager;
+        Assert.NotSame(manager, next);
         Assert.Equal(2, next.RewardAdCount);
         Assert.Equal(1, next.InterstitialAdCount);
 
         next.ShowRewardAD("UnLock", null, null);
-        secondRun.Ads.Reward();
-        Assert.Equal(3, store.GetInt("PLAYER_AD_COUNT", -1));
+        game.Ads.Reward();
+        Assert.Equal(3, game.Store.GetInt("PLAYER_AD_COUNT", -1));
     }
 }

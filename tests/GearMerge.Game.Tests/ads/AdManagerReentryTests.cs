@@ -6,25 +6,25 @@ namespace GearMerge.Game.Tests.Ads;
 public sealed class AdManagerReentryTests : IDisposable
 {
     private readonly InstantAds m_instant = new();
-    private readonly AdsTestWorld m_world;
+    private readonly AdsGame m_game;
 
-    public AdManagerReentryTests() => m_world = new AdsTestWorld(interstitialIntervalTime: 10f, layer: m_instant);
+    public AdManagerReentryTests() => m_game = new AdsGame(interstitialIntervalTime: 10f, layer: m_instant);
 
-    public void Dispose() => m_world.Dispose();
+    public void Dispose() => m_game.Dispose();
 
     [Fact]
     public void A_layer_that_reports_from_inside_the_show_call_leaves_no_ad_playing()
     {
-        var manager = m_world.Init();
+        var manager = m_game.Manager;
         var paid = 0;
 
         manager.ShowRewardAD("AddGear", () => paid++, null);
         Assert.False(manager.IsPlayingAD);
         Assert.Equal(0, paid);
-        m_world.Advance(0.1f);
+        m_game.Advance(0.1f);
         Assert.Equal(1, paid);
 
-        m_world.Advance(10.1f);
+        m_game.Advance(10.1f);
         manager.ShowInterstitialAD();
         Assert.Equal(1, m_instant.InterstitialsShown);
         Assert.False(manager.IsPlayingAD);
@@ -38,7 +38,7 @@ public sealed class AdManagerReentryTests : IDisposable
     public void A_reward_callback_that_asks_for_the_next_ad_keeps_that_ads_callback()
     {
         m_instant.Instant = false;
-        var manager = m_world.Init();
+        var manager = m_game.Manager;
         var calls = new List<string>();
 
         manager.ShowRewardAD("AddGear", () =>
@@ -47,11 +47,11 @@ public sealed class AdManagerReentryTests : IDisposable
             manager.ShowRewardAD("UnLock", () => calls.Add("second"), null);
         }, null);
         m_instant.Reward();
-        m_world.Advance(0.1f);
+        m_game.Advance(0.1f);
         Assert.Equal(new[] { "first" }, calls);
 
         m_instant.Reward();
-        m_world.Advance(0.1f);
+        m_game.Advance(0.1f);
         Assert.Equal(new[] { "first", "second" }, calls);
     }
 

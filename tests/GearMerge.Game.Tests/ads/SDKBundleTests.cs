@@ -7,9 +7,9 @@ namespace GearMerge.Game.Tests.Ads;
 public sealed class SDKBundleTests : IDisposable
 {
     private const string TooManyValues = "Event Error: More than  4 events count, please use other methods!";
-    private readonly AdsTestWorld m_world = new();
+    private readonly AdsGame m_game = new();
 
-    public void Dispose() => m_world.Dispose();
+    public void Dispose() => m_game.Dispose();
 
     public static TheoryData<string, object[], string> ValueEvents => new()
     {
@@ -25,9 +25,9 @@ public sealed class SDKBundleTests : IDisposable
     {
         SDKBundle.TrackCustomEvent(eventName, values);
 
-        Assert.Equal(new[] { expected }, m_world.Analytics.DesignEvents);
-        Assert.Contains(m_world.Logs.Lines, l => l.Level == LogLevel.Info && l.Text == "Sending event " + expected + " to local analytics");
-        Assert.DoesNotContain(m_world.Logs.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(new[] { expected }, m_game.DesignEvents);
+        Assert.Contains(m_game.Logs, l => l.Level == LogLevel.Info && l.Text == "Sending event " + expected + " to local analytics");
+        Assert.DoesNotContain(m_game.Logs, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
@@ -35,8 +35,8 @@ public sealed class SDKBundleTests : IDisposable
     {
         SDKBundle.TrackCustomEvent("big", new object[] { 1, 2, 3, 4, 5 });
 
-        Assert.Equal(new[] { "big:1:2:3:4:5" }, m_world.Analytics.DesignEvents);
-        var error = Assert.Single(m_world.Logs.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(new[] { "big:1:2:3:4:5" }, m_game.DesignEvents);
+        var error = Assert.Single(m_game.Logs, l => l.Level == LogLevel.Error);
         Assert.Equal(TooManyValues, error.Text);
     }
 
@@ -47,7 +47,7 @@ public sealed class SDKBundleTests : IDisposable
         SDKBundle.TrackCustomEvent("empty", new Dictionary<string, object>());
         SDKBundle.TrackCustomEvent("none", (Dictionary<string, object>?)null);
 
-        Assert.Equal(new[] { "shop:item:gear", "shop:price:12", "empty", "none" }, m_world.Analytics.DesignEvents);
+        Assert.Equal(new[] { "shop:item:gear", "shop:price:12", "empty", "none" }, m_game.DesignEvents);
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class SDKBundleTests : IDisposable
         SDKBundle.GameLevelEvent(1, 7);
         SDKBundle.GameProductionEvent(2, 3);
 
-        Assert.Equal(new[] { "level:1:7", "production:2:3" }, m_world.Analytics.DesignEvents);
+        Assert.Equal(new[] { "level:1:7", "production:2:3" }, m_game.DesignEvents);
     }
 
     [Fact]
@@ -64,8 +64,8 @@ public sealed class SDKBundleTests : IDisposable
     {
         SDKBundle.LogAppEvent("ad_Reward_Count_1");
 
-        Assert.Equal(new[] { "ad_Reward_Count_1" }, m_world.Analytics.AppEvents);
-        Assert.Empty(m_world.Analytics.DesignEvents);
+        Assert.Equal(new[] { "ad_Reward_Count_1" }, m_game.AppEvents);
+        Assert.Empty(m_game.DesignEvents);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class SDKBundleTests : IDisposable
 
         Assert.Equal(60f, SDKBundle.GetInterIntervalTime());
         Assert.Equal("", SDKBundle.Settings.rewardedAdUnitId);
-        Assert.DoesNotContain(m_world.Logs.Lines, l => l.Level != LogLevel.Info);
+        Assert.DoesNotContain(m_game.Logs, l => l.Level != LogLevel.Info);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class SDKBundleTests : IDisposable
         {
             SDKBundle.Settings = null;
             Assert.Equal(SDKSettings.DefaultInterstitialIntervalTime, SDKBundle.GetInterIntervalTime());
-            Assert.Contains(m_world.Logs.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("SDKBundle/Settings not found"));
+            Assert.Contains(m_game.Logs, l => l.Level == LogLevel.Warning && l.Text.StartsWith("SDKBundle/Settings not found"));
         }
         finally
         {
@@ -105,7 +105,7 @@ public sealed class SDKBundleTests : IDisposable
             SDKBundle.Settings = null;
             Assert.Equal(12.5f, SDKBundle.GetInterIntervalTime());
             Assert.Equal("unit-r", SDKBundle.Settings.rewardedAdUnitId);
-            Assert.Equal(2, m_world.Logs.Lines.Count(l => l.Level == LogLevel.Warning));
+            Assert.Equal(2, m_game.Logs.Count(l => l.Level == LogLevel.Warning));
         }
         finally
         {
@@ -122,6 +122,6 @@ public sealed class SDKBundleTests : IDisposable
         var settings = SDKSettings.Parse(line);
 
         Assert.Equal(SDKSettings.DefaultInterstitialIntervalTime, settings.interstitialIntervalTime);
-        Assert.Single(m_world.Logs.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Single(m_game.Logs, l => l.Level == LogLevel.Warning);
     }
 }

@@ -109,8 +109,8 @@ public sealed class SimulatedAdsTests
     public void Through_the_manager_a_watched_ad_pays_its_placement()
     {
         var ads = new SimulatedAds(SimulatedAdsMode.Ready);
-        using var world = new AdsTestWorld(layer: ads);
-        var manager = world.Init();
+        using var world = new AdsGame(layer: ads);
+        var manager = world.Manager;
         var paid = 0;
 
         manager.ShowRewardAD("AddGear", () => paid++, null);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GearMerge.Engine.Diagnostics;
+using GearMerge.Engine.Resources;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Timing;
@@ -72,5 +73,22 @@ public sealed class HeadlessGameTests
         Assert.Null(World.Current);
         Assert.Equal(lines, game.Logs.Count);
         Assert.False(GameStateMgr.HasInstance);
+    }
+
+    [Fact]
+    public void Extra_content_comes_back_with_each_restart_and_goes_with_its_game()
+    {
+        const string path = "probe/extra";
+        var probe = new TextAsset("extra", "registered by the test");
+        var game = HeadlessGame.Start(new HeadlessOptions(Store: PlayedSave.New(), ExtraContent: () => Assets.Register(path, probe)));
+        Assert.Same(probe, Assets.Load<TextAsset>(path));
+
+        game = game.Restart();
+        Assert.Same(probe, Assets.Load<TextAsset>(path));
+
+        game.Dispose();
+        Assert.False(Assets.Exists(path));
+        using var next = HeadlessGame.Start();
+        Assert.False(Assets.Exists(path));
     }
 }
