@@ -35,8 +35,6 @@ public abstract class MachineTestBase : IDisposable
     protected static EnvMgr Env => EnvMgr.Instance;
     protected static int Gold => CurrencyMgr.Instance.Gold;
 
-    private const string LightsPath = "refdata/light";
-
     protected void StartMachine(MachineBoard board)
     {
         SavedBoard.Write(Store, board.Gears, NewGame.EveryCell.Except(board.Locked));
@@ -45,7 +43,7 @@ public abstract class MachineTestBase : IDisposable
             Store.SetInt("Income", board.IncomeLevel);
         m_game = HeadlessGame.Start(new HeadlessOptions(Store: Store, ExtraContent: () =>
         {
-            Assets.Register(LightsPath, LightTable(board));
+            Assets.Register("refdata/light", LightTable(board));
             Send.RegisterMsg(SendType.GainTextUp, args => GainTexts.Add(args));
             Send.RegisterMsg(SendType.BeginProduct, args => BeginProducts.Add(args));
             Send.RegisterMsg(SendType.OfflineProduct, _ => OfflineProducts++);
@@ -64,8 +62,6 @@ public abstract class MachineTestBase : IDisposable
     public void Dispose()
     {
         m_game?.Dispose();
-        // Registered assets outlive a game: the next test's machine must read the shipped lights again.
-        Assets.Unregister(LightsPath);
         GC.SuppressFinalize(this);
     }
 
