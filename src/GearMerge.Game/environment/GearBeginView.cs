@@ -23,18 +23,10 @@ public class GearBeginView
     public Animator? animator;
 
     /// <summary>Restarts the turn from its beginning, in step with the gears of a production cycle.</summary>
-    public void Work(float sped)
-    {
-        animator!.Speed = sped;
-        animator.Play(RunState, 0, 0f);
-    }
+    public void Work(float sped) => FrameGearTurn.FromStart(animator!, RunState, sped);
 
     /// <summary>Turns at the given speed without restarting a turn already under way.</summary>
-    public void Play(float sped)
-    {
-        animator!.Speed = sped;
-        animator.Play(RunState);
-    }
+    public void Play(float sped) => FrameGearTurn.Onward(animator!, RunState, sped);
 
     public void StopWork() => animator!.Play(IdleState);
 }

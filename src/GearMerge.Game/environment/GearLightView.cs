@@ -82,17 +82,9 @@ public class GearLightView
         }
     }
 
-    public void Work(float sped)
-    {
-        animator!.Speed = sped;
-        animator.Play(RunState, 0, 0f);
-    }
+    public void Work(float sped) => FrameGearTurn.FromStart(animator!, RunState, sped);
 
-    public void Play(float sped)
-    {
-        animator!.Speed = sped;
-        animator.Play(RunState);
-    }
+    public void Play(float sped) => FrameGearTurn.Onward(animator!, RunState, sped);
 
     private string RunState => ID == AnticlockwiseLight ? AnticlockwiseState : ClockwiseState;
 }
