@@ -321,6 +321,31 @@ public sealed class XSession : IDisposable
         Run("key", key);
     }
 
+    /// <summary>
+    /// A chord whose first key is held a moment before the second is tapped and both are let go at once: the game
+    /// sees the first go down in one frame and the tap, already over with the first let go, only in a later one.
+    /// </summary>
+    public void HeldChord(string held, string tapped, int heldMilliseconds = 100)
+    {
+        Run("windowfocus", "--sync", Window);
+        Run("keydown", held);
+        Thread.Sleep(heldMilliseconds);
+        Run("key", tapped, "keyup", held);
+    }
+
+    /// <summary>The window's place and size once it has them, or as it is when <paramref name="timeoutMilliseconds"/> have passed.</summary>
+    public (int X, int Y, int Width, int Height) GeometryOnce((int X, int Y, int Width, int Height) expected, int timeoutMilliseconds = 5000)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var now = Geometry();
+        while (now != expected && waited.ElapsedMilliseconds < timeoutMilliseconds)
+        {
+            Thread.Sleep(100);
+            now = Geometry();
+        }
+        return now;
+    }
+
     /// <summary>A key held for a moment, as a finger presses it, so that a game polling its keys once a frame sees it.</summary>
     public void HoldKey(string key, int heldMilliseconds = 150)
     {

@@ -11,6 +11,7 @@ public class FullscreenWindowTests
     [SkippableTheory]
     [InlineData("F11")]
     [InlineData("alt+Return")]
+    [InlineData(HeldAltThenReturn)]
     public void TheKeyFillsTheScreenWithTheGameInTheMiddleAndTakesItBackToTheWindowItWas(string key)
     {
         XSession.SkipWithoutTools();
@@ -23,7 +24,7 @@ public class FullscreenWindowTests
 
         Press(game, key);
 
-        Assert.Equal(WholeScreen, game.X.Geometry());
+        Assert.Equal(WholeScreen, game.X.GeometryOnce(WholeScreen));
         Assert.Equal("_NET_FRAME_EXTENTS(CARDINAL) = 0, 0, 0, 0", game.X.Property("_NET_FRAME_EXTENTS"));
         var picture = game.X.Picture();
         var area = GameViewport.Fit(WholeScreen.Width, WholeScreen.Height);
@@ -39,7 +40,7 @@ public class FullscreenWindowTests
 
         Press(game, key);
 
-        Assert.Equal(windowed, game.X.Geometry());
+        Assert.Equal(windowed, game.X.GeometryOnce(windowed));
         Assert.NotEqual("_NET_FRAME_EXTENTS(CARDINAL) = 0, 0, 0, 0", game.X.Property("_NET_FRAME_EXTENTS"));
         game.Quit();
     }
@@ -60,9 +61,9 @@ public class FullscreenWindowTests
 
         game.Start();
 
-        Assert.Equal(WholeScreen, game.X.Geometry());
+        Assert.Equal(WholeScreen, game.X.GeometryOnce(WholeScreen));
         Press(game, "F11");
-        Assert.Equal(windowed, game.X.Geometry());
+        Assert.Equal(windowed, game.X.GeometryOnce(windowed));
         game.Quit();
         Assert.Contains("fullscreen=off\n", File.ReadAllText(game.SettingsFile));
     }
@@ -84,17 +85,23 @@ public class FullscreenWindowTests
         game.X.Click(on);
         Thread.Sleep(800);
 
-        Assert.Equal(WholeScreen, game.X.Geometry());
+        Assert.Equal(WholeScreen, game.X.GeometryOnce(WholeScreen));
         game.X.Click(off);
         Thread.Sleep(800);
-        Assert.Equal(windowed, game.X.Geometry());
+        Assert.Equal(windowed, game.X.GeometryOnce(windowed));
         game.Quit();
         Assert.Contains("fullscreen=off\n", File.ReadAllText(game.SettingsFile));
     }
 
+    // Alt goes down a few frames before Enter is tapped, and both are let go together.
+    private const string HeldAltThenReturn = "alt held, then Return";
+
     private static void Press(PlayerStartedGame game, string key)
     {
-        game.X.Key(key);
+        if (key == HeldAltThenReturn)
+            game.X.HeldChord("alt", "Return");
+        else
+            game.X.Key(key);
         // The window manager takes a moment to take the frame away or give it back.
         Thread.Sleep(800);
     }
