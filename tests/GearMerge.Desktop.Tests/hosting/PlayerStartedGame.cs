@@ -22,11 +22,20 @@ public sealed class PlayerStartedGame : IDisposable
 
     public string DataDir => _data.Path;
 
-    public string SettingsFile => Path.Combine(_data.Path, "settings.txt");
+    public string SettingsFile => Path.Combine(_data.Path, GearMerge.Settings.SettingsFile.FileName);
 
     /// <summary>Starts the game on the folder and waits for its window to show.</summary>
     public void Start(params string[] more) =>
         X.StartGame(["--data-dir", _data.Path, "--background-fps", "0", .. more]);
+
+    /// <summary>Starts the game and puts its window where a player put it, by the window manager: 600x800 at 100,50; its place and size then.</summary>
+    public (int X, int Y, int Width, int Height) StartInPlayersPlace()
+    {
+        Start();
+        X.Resize(600, 800);
+        X.Move(100, 50);
+        return X.Geometry();
+    }
 
     /// <summary>Closes the game with Esc, as a player does, and checks it ended well.</summary>
     public void Quit() => Assert.Equal(0, X.Quit());

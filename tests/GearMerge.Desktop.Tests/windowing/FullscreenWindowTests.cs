@@ -17,10 +17,7 @@ public class FullscreenWindowTests
         XSession.SkipWithoutTools();
         XSession.SkipWithoutWindowManager();
         using var game = new PlayerStartedGame(windowManager: true);
-        game.Start();
-        game.X.Resize(600, 800);
-        game.X.Move(100, 50);
-        var windowed = game.X.Geometry();
+        var windowed = game.StartInPlayersPlace();
 
         Press(game, key);
 
@@ -51,10 +48,7 @@ public class FullscreenWindowTests
         XSession.SkipWithoutTools();
         XSession.SkipWithoutWindowManager();
         using var game = new PlayerStartedGame(windowManager: true);
-        game.Start();
-        game.X.Resize(600, 800);
-        game.X.Move(100, 50);
-        var windowed = game.X.Geometry();
+        var windowed = game.StartInPlayersPlace();
         Press(game, "F11");
         game.Quit();
         Assert.Contains("fullscreen=on\n", File.ReadAllText(game.SettingsFile));

@@ -61,10 +61,7 @@ public class WindowPlaceTests
         XSession.SkipWithoutTools();
         XSession.SkipWithoutWindowManager();
         using var game = new PlayerStartedGame(windowManager: true);
-        game.Start();
-        game.X.Resize(600, 800);
-        game.X.Move(100, 50);
-        var closed = game.X.Geometry();
+        var closed = game.StartInPlayersPlace();
         game.Quit();
 
         game.Start();
