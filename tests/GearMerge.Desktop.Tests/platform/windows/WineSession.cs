@@ -82,9 +82,12 @@ public sealed class WineSession : IDisposable
     public Process StartInTerminal(IEnumerable<string> args)
     {
         var booted = _booted.Value;
-        // script hands its line to a shell: each argument goes in single quotes, which keep a Windows path's backslashes.
-        var line = "wine gearmerge.exe " + string.Join(' ', args.Select(argument => "'" + Plain(argument) + "'"));
+        // script hands its line to the user's $SHELL: each argument goes in single quotes, which keep a Windows path's
+        // backslashes. The shell is named and replaced by Wine (exec), so that the terminal's Ctrl+C reaches only
+        // the program: a shell left waiting for it (dash does) would die of the interrupt and take the terminal with it.
+        var line = "exec wine gearmerge.exe " + string.Join(' ', args.Select(argument => "'" + Plain(argument) + "'"));
         var start = booted.WineCommand("setsid", "script", "-qfec", line, "/dev/null");
+        start.Environment["SHELL"] = "/bin/sh";
         start.WorkingDirectory = ProgramFolder;
         start.Environment.Remove("DISPLAY");
         start.RedirectStandardInput = true;
