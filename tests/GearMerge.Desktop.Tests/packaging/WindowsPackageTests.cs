@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Text.RegularExpressions;
 using GearMerge.Desktop.Tests.Platform.Windows;
 using GearMerge.Desktop.Tests.Render;
@@ -25,6 +26,28 @@ public sealed class WindowsPackageTests(WineSession wine)
 
         Assert.True(result.ExitCode == 0, result.Stderr);
         PictureTests.AssertMatchesReference("start-screen", shot, "Windows package");
+    }
+
+    /// <summary>
+    /// Explorer, the taskbar and the title bar take a program's icon from its group icon resource: one entry per
+    /// size, each naming the icon resource that holds that size's picture. No Wine is needed to read them.
+    /// </summary>
+    [Fact]
+    public void TheProgramCarriesTheGamesIconAtEverySizeOfTheIconFile()
+    {
+        using var unpacked = ReleasePackages.Unpack(Windows);
+        var resources = PeResources.Read(Path.Combine(unpacked.Path, ReleasePackages.Name(Windows), "gearmerge.exe"));
+        var ico = IconImages.OfIco(File.ReadAllBytes(Path.Combine(PackagedIconTests.Folder, "gearmerge.ico")));
+
+        var group = Assert.Single(resources, resource => resource.Type == PeResources.GroupIcon).Data;
+        var count = BinaryPrimitives.ReadUInt16LittleEndian(group.AsSpan(4));
+        var carried = Enumerable.Range(0, count).Select(i => group.AsSpan(6 + 14 * i, 14).ToArray()).Select(entry =>
+            (Size: entry[0] == 0 ? 256 : entry[0],
+             Png: resources.Single(r => r.Type == PeResources.Icon && r.Id == BinaryPrimitives.ReadUInt16LittleEndian(entry.AsSpan(12))).Data));
+
+        Assert.Equal(ico.Select(image => image.Size), carried.Select(image => image.Size));
+        Assert.All(ico.Zip(carried), pair => Assert.True(pair.First.Png.AsSpan().SequenceEqual(pair.Second.Png),
+            $"the program's {pair.First.Name} icon is not the icon file's"));
     }
 
     [SkippableFact]

@@ -3,7 +3,7 @@ using System.IO.Compression;
 
 namespace GearMerge.Desktop.Tests.Pictures;
 
-/// <summary>Just enough of PNG to read the game's screenshots: 8-bit RGB or RGBA, not interlaced.</summary>
+/// <summary>Just enough of PNG to read the game's screenshots and icons: 8-bit RGB or RGBA, not interlaced.</summary>
 public sealed class PngImage
 {
     private readonly byte[] _pixels;
@@ -31,6 +31,9 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>The coverage of the pixel at (x, y): 255 throughout a picture without an alpha channel.</summary>
+    public byte Alpha(int x, int y) => _channels == 4 ? _pixels[(y * Width + x) * _channels + 3] : (byte)255;
+
     /// <summary>An RGB picture made in memory, for tests of code that compares pictures.</summary>
     public static PngImage FromPixels(int width, int height, Func<int, int, (byte R, byte G, byte B)> colour)
     {
@@ -45,11 +48,13 @@ public sealed class PngImage
         return new PngImage(width, height, 3, pixels);
     }
 
-    public static PngImage Load(string path)
+    public static PngImage Load(string path) => Decode(File.ReadAllBytes(path), path);
+
+    /// <summary>The picture in a PNG file's bytes (one held inside an icon file, say), named in errors as <paramref name="name"/>.</summary>
+    public static PngImage Decode(byte[] bytes, string name)
     {
-        var bytes = File.ReadAllBytes(path);
         if (bytes.Length < 8 || bytes[1] != 'P' || bytes[2] != 'N' || bytes[3] != 'G')
-            throw new InvalidDataException("not a PNG file: " + path);
+            throw new InvalidDataException("not a PNG file: " + name);
         int width = 0, height = 0, channels = 0;
         using var idat = new MemoryStream();
         for (var at = 8; at + 8 <= bytes.Length;)
