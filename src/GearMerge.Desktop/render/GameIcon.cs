@@ -7,7 +7,8 @@ namespace GearMerge.Desktop.Render;
 /// <summary>
 /// The program's icon: one of the board's gears seen from above, its face and hub shaded as the board
 /// shades them, with its side showing below it, on a clear ground. Drawn in memory at any size, so the
-/// window and the desktop's launcher each get a sharp one.
+/// window and the desktop's launcher each get a sharp one; the downloads' icon files are written from it too
+/// (tools/GearMerge.IconFiles), so a change here means writing them again.
 /// </summary>
 public static class GameIcon
 {
