@@ -4,6 +4,7 @@ using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using static GearMerge.Content.UiBuilder;
+using static GearMerge.Content.WindowPalette;
 
 namespace GearMerge.Content;
 
@@ -15,10 +16,8 @@ public static class RateWindowTemplate
     public const string NoText = "Later";
     public const int StarCount = 5;
 
-    private static readonly Color White = new(1, 1, 1, 1);
     private static readonly Color Card = Rgba(60, 44, 110);
     private static readonly Color StarGold = Rgba(255, 204, 40);
-    private static readonly Vector2 ButtonShadowDistance = new(0f, -12f);
 
     public static void Build(GameObject window)
     {
@@ -35,7 +34,7 @@ public static class RateWindowTemplate
             Img(star, StarGold, UiSprites.Star, raycast: false);
         }
 
-        Button("btnNo", bg.Transform, new Vector2(-190, -180), Rgba(0x80, 0x80, 0x80), Rgba(0x31, 0x31, 0x31), NoText);
+        Button("btnNo", bg.Transform, new Vector2(-190, -180), Grey, GreyShadow, NoText);
         Button("btnYes", bg.Transform, new Vector2(190, -180), Rgba(0x3C, 0xA0, 0x5A), Rgba(0x1E, 0x5A, 0x2E), YesText);
     }
 
@@ -44,7 +43,7 @@ public static class RateWindowTemplate
         var button = Rect(name, parent, Centre, new Vector2(320, 130), position);
         Img(button, colour);
         var edge = button.AddComponent<Shadow>();
-        edge.EffectDistance = ButtonShadowDistance;
+        edge.EffectDistance = KeyShadowDistance;
         edge.EffectColor = shadow;
         button.AddComponent<Button>();
         Text("Text", button.Transform, new Vector2(300, 110), Vector2.Zero, text, 56, White);

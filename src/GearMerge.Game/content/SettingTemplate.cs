@@ -3,6 +3,7 @@ using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using static GearMerge.Content.UiBuilder;
+using static GearMerge.Content.WindowPalette;
 
 namespace GearMerge.Content;
 
@@ -28,15 +29,8 @@ internal static class SettingTemplate
         "The guide starts again.",
     };
 
-    private static readonly Color White = new(1, 1, 1, 1);
-    private static readonly Color Panel = Rgba(40, 30, 60);
-    private static readonly Color Line = Rgba(210, 200, 235);
-    private static readonly Color RowBack = Rgba(30, 20, 45, 0.75f);
-    private static readonly Color Unchosen = Rgba(0x80, 0x80, 0x80);
-    private static readonly Color UnchosenShadow = Rgba(0x31, 0x31, 0x31);
-    private static readonly Color Red = Rgba(200, 60, 60);
     private static readonly Color RedShadow = Rgba(110, 25, 25);
-    private static readonly Vector2 KeyShadowDistance = new(0f, -10f);
+    private static readonly Vector2 SettingKeyShadowDistance = new(0f, -10f);
 
     public static void Build(GameObject root)
     {
@@ -73,7 +67,7 @@ internal static class SettingTemplate
         {
             var (key, text, width) = choices[i];
             var centre = right - width / 2;
-            var choice = Key(key, row.Transform, new Vector2(width, 110), new Vector2(centre, 5), Unchosen, UnchosenShadow);
+            var choice = Key(key, row.Transform, new Vector2(width, 110), new Vector2(centre, 5), Grey, GreyShadow);
             Fitted(Text("Text", choice.Transform, new Vector2(width - 16, 100), Vector2.Zero, text, 46, White));
             right -= width + gap;
         }
@@ -90,7 +84,7 @@ internal static class SettingTemplate
         Fitted(Text("backup", confirm.Transform, new Vector2(800, 80), new Vector2(0, -120), "", 42, Line));
         var yes = Key("btnConfirm", confirm.Transform, new Vector2(360, 150), new Vector2(-200, -420), Red, RedShadow);
         Text("Text", yes.Transform, new Vector2(340, 120), Vector2.Zero, StartOverText, 52, White);
-        var no = Key("btnCancel", confirm.Transform, new Vector2(360, 150), new Vector2(200, -420), Rgba(0x8D, 0x5C, 0xCA), Rgba(0x40, 0x1E, 0x6A));
+        var no = Key("btnCancel", confirm.Transform, new Vector2(360, 150), new Vector2(200, -420), Purple, PurpleShadow);
         Text("Text", no.Transform, new Vector2(340, 120), Vector2.Zero, KeepPlayingText, 52, White);
         confirm.SetActive(false);
     }
@@ -100,7 +94,7 @@ internal static class SettingTemplate
         var key = Rect(name, parent, Centre, size, position);
         Img(key, colour);
         var edge = key.AddComponent<Shadow>();
-        edge.EffectDistance = KeyShadowDistance;
+        edge.EffectDistance = SettingKeyShadowDistance;
         edge.EffectColor = shadow;
         key.AddComponent<Button>();
         return key;

@@ -3,6 +3,7 @@ using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using static GearMerge.Content.UiBuilder;
+using static GearMerge.Content.WindowPalette;
 
 namespace GearMerge.Content;
 
@@ -13,14 +14,9 @@ namespace GearMerge.Content;
 /// </summary>
 internal static class UpGradeTemplate
 {
-    private static readonly Color White = new(1, 1, 1, 1);
-    private static readonly Color Panel = Rgba(40, 30, 60);
-    private static readonly Color Row = Rgba(0x8D, 0x5C, 0xCA);
-    private static readonly Color PriceBack = Rgba(30, 20, 45, 0.75f);
     private static readonly Color NextValue = Rgba(0xB8, 0xFF, 0x9C);
     private static readonly Color Badge = Rgba(0xF2, 0x8C, 0x1C);
     private static readonly Vector2 RowSize = new(840, 250);
-    private static readonly Vector2 RowShadowDistance = new(0f, -12f);
 
     public static void Build(GameObject root)
     {
@@ -28,7 +24,7 @@ internal static class UpGradeTemplate
         Img(bg, Panel, UiSprites.Panel);
         Text("Title", bg.Transform, new Vector2(700, 120), new Vector2(0, 420), "Upgrades", 68, White);
         var close = Rect("btnClose", bg.Transform, new Vector2(1, 1), new Vector2(120, 120), new Vector2(-20, -20));
-        Img(close, Rgba(200, 60, 60));
+        Img(close, Red);
         close.AddComponent<Button>();
         Text("Text", close.Transform, new Vector2(120, 120), Vector2.Zero, "X", 60, White);
 
@@ -42,8 +38,8 @@ internal static class UpGradeTemplate
         string value, string next, string price)
     {
         var row = Rect(name, bg, Centre, RowSize, new Vector2(0, y));
-        Img(row, Row);
-        row.AddComponent<Shadow>().EffectDistance = RowShadowDistance;
+        Img(row, Purple);
+        row.AddComponent<Shadow>().EffectDistance = KeyShadowDistance;
         row.AddComponent<Button>();
 
         Img(Rect("icon", row.Transform, new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(30, 0)), White, icon, raycast: false);
@@ -55,7 +51,7 @@ internal static class UpGradeTemplate
         Fitted(Text(valueName + "Up", row.Transform, new Vector2(170, 80), new Vector2(95, -42), next, 50, NextValue));
 
         var money = Rect("money", row.Transform, new Vector2(1, 0.5f), new Vector2(200, 90), new Vector2(-20, -42));
-        Img(money, PriceBack, UiSprites.Badge, raycast: false);
+        Img(money, RowBack, UiSprites.Badge, raycast: false);
         Img(Rect("icon", money.Transform, new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(10, 0)), White, UiSprites.Coin, raycast: false);
         Fitted(Text("Text", money.Transform, new Vector2(118, 80), new Vector2(35, 0), price, 48, White));
 

@@ -3,6 +3,7 @@ using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using static GearMerge.Content.UiBuilder;
+using static GearMerge.Content.WindowPalette;
 
 namespace GearMerge.Content;
 
@@ -18,12 +19,7 @@ internal static class WelcomeBackTemplate
     public const string DoubleText = "x2";
     public const string EarnedLine = "earned by your Offline upgrade";
 
-    private static readonly Color White = new(1, 1, 1, 1);
-    private static readonly Color Panel = Rgba(40, 30, 60);
-    private static readonly Color Line = Rgba(210, 200, 235);
     private static readonly Color GoldText = Rgba(255, 214, 70);
-    private static readonly Color RowBack = Rgba(30, 20, 45, 0.75f);
-    private static readonly Vector2 ButtonShadowDistance = new(0f, -12f);
 
     public static void Build(GameObject root)
     {
@@ -41,9 +37,9 @@ internal static class WelcomeBackTemplate
         Fitted(Text("Text", gold.Transform, new Vector2(440, 160), new Vector2(70, 0), "0", 120, GoldText));
         Text("line", bg.Transform, new Vector2(760, 70), new Vector2(0, -105), EarnedLine, 40, Line);
 
-        var collect = Key("btnCollect", bg.Transform, new Vector2(-195, -260), Rgba(0x8D, 0x5C, 0xCA), Rgba(0x40, 0x1E, 0x6A));
+        var collect = Key("btnCollect", bg.Transform, new Vector2(-195, -260), Purple, PurpleShadow);
         Text("Text", collect.Transform, new Vector2(320, 120), Vector2.Zero, CollectText, 60, White);
-        var twice = Key("btnDouble", bg.Transform, new Vector2(195, -260), Rgba(0xD6, 0x7F, 0x19), Rgba(0x57, 0x3A, 0x0F));
+        var twice = Key("btnDouble", bg.Transform, new Vector2(195, -260), Orange, OrangeShadow);
         Img(Rect("icon", twice.Transform, Centre, new Vector2(90, 90), new Vector2(-60, 0)), White, UiSprites.Advertisement, raycast: false);
         Text("Text", twice.Transform, new Vector2(150, 120), new Vector2(60, 0), DoubleText, 64, White);
     }
@@ -53,7 +49,7 @@ internal static class WelcomeBackTemplate
         var key = Rect(name, parent, Centre, new Vector2(340, 150), position);
         Img(key, colour);
         var edge = key.AddComponent<Shadow>();
-        edge.EffectDistance = ButtonShadowDistance;
+        edge.EffectDistance = KeyShadowDistance;
         edge.EffectColor = shadow;
         key.AddComponent<Button>();
         return key;

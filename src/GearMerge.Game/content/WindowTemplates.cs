@@ -5,6 +5,7 @@ using GearMerge.Engine.Scene;
 using GearMerge.Engine.UI;
 using GearMerge.UI;
 using static GearMerge.Content.UiBuilder;
+using static GearMerge.Content.WindowPalette;
 
 namespace GearMerge.Content;
 
@@ -18,8 +19,7 @@ public static class WindowTemplates
     public const string UiPrefabPrefix = "ui/Prefab/";
 
     private static readonly Color Clear = new(1, 1, 1, 0);
-    private static readonly Color White = new(1, 1, 1, 1);
-    private static readonly Color Panel = Rgba(40, 30, 60, 0.85f);
+    private static readonly Color MoneyBack = Rgba(40, 30, 60, 0.85f);
 
     // The shadow lies under the button's lower edge, so the button stands out like a key.
     private static readonly Vector2 ButtonShadowDistance = new(0f, -14f);
@@ -101,7 +101,7 @@ public static class WindowTemplates
         ctrl.AddComponent<EventTrigger>();
 
         var money = Rect("moneyBg", root.Transform, new Vector2(0.5f, 1), new Vector2(440, 110), new Vector2(0, -80));
-        Img(money, Panel, raycast: false);
+        Img(money, MoneyBack, raycast: false);
         // Centred on its own middle, where the goal's coins land.
         var icon = Rect("icon", money.Transform, new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(15 + 45, 0));
         ((RectTransform)icon.Transform).Pivot = UiBuilder.Centre;
@@ -119,14 +119,14 @@ public static class WindowTemplates
 
         var buttons = Rect("btnBG", root.Transform, new Vector2(0.5f, 0), new Vector2(1000, 220), new Vector2(0, 60));
         var ad = Rect("btnADGear", buttons.Transform, new Vector2(0, 0.5f), new Vector2(340, 200), new Vector2(40, 0));
-        Img(ad, Rgba(0xD6, 0x7F, 0x19));
+        Img(ad, Orange);
         ad.AddComponent<Shadow>().EffectDistance = ButtonShadowDistance;
         ad.AddComponent<Button>();
         Img(Rect("icon", ad.Transform, UiBuilder.Centre, new Vector2(90, 90), new Vector2(-80, 0)), White, UiSprites.Advertisement, raycast: false);
         Text("Text", ad.Transform, new Vector2(160, 90), new Vector2(60, 0), "Free", 48, White);
 
         var buy = Rect("btnGear", buttons.Transform, new Vector2(1, 0.5f), new Vector2(520, 200), new Vector2(-40, 0));
-        Img(buy, Rgba(0x8D, 0x5C, 0xCA));
+        Img(buy, Purple);
         buy.AddComponent<Shadow>().EffectDistance = ButtonShadowDistance;
         buy.AddComponent<Button>();
         Img(Rect("icon", buy.Transform, UiBuilder.Centre, new Vector2(90, 90), new Vector2(-150, 0)), White, UiSprites.Coin, raycast: false);

@@ -31,11 +31,9 @@ public sealed class RealSoundTests
         GameProcess.SkipWithoutScreen();
         Skip.IfNot(File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/usr/lib/aarch64-linux-gnu/libasound.so.2"),
                    "no ALSA library: the audio library's own null device plays in every run here");
-        using var data = GameProcess.NewDataFolder();
+        using var data = GameProcess.NewDataFolder(sound: soundOn);
         var config = Path.Combine(data.Path, "alsa.conf");
         File.WriteAllText(config, alsa);
-        if (!soundOn)
-            File.WriteAllText(Path.Combine(data.Path, "settings.txt"), "sound-effects=off\n");
         var environment = new Dictionary<string, string>
         {
             ["ALSA_CONFIG_PATH"] = config,

@@ -90,16 +90,23 @@ public static class GameProcess
 
     /// <summary>
     /// A new data folder. By default it holds the save of a player past the guide, whose board is still a new
-    /// game's: without it the game erases the save at start and lays the guide's veil over the picture.
+    /// game's: without it the game erases the save at start and lays the guide's veil over the picture. Its
+    /// settings file turns the sound effects off, so that the window tests play nothing out loud on a machine
+    /// with a sound card; a test of the sound asks for <paramref name="sound"/>.
     /// </summary>
-    public static DataFolder NewDataFolder(bool guideDone = true) => new(guideDone);
+    public static DataFolder NewDataFolder(bool guideDone = true, bool sound = false) => new(guideDone, sound);
+
+    /// <summary>The settings line a test's data folder holds unless the test is about sound; a test that writes settings of its own adds them after it.</summary>
+    private const string SoundOff = "sound-effects=off\n";
 
     /// <summary>A fresh data folder for runs of the game, removed with everything in it (save, log, pictures) on dispose.</summary>
     public sealed class DataFolder : IDisposable
     {
-        public DataFolder(bool guideDone)
+        public DataFolder(bool guideDone, bool sound)
         {
             m_folder = new TempFolder("gearmerge-test-");
+            if (!sound)
+                File.WriteAllText(SettingsFile, SoundOff);
             if (!guideDone)
                 return;
             using var save = SqliteKeyValueStore.Open(m_folder.File(GearMerge.Engine.Storage.DataFolder.SaveFileName));
@@ -110,6 +117,8 @@ public static class GameProcess
         private readonly TempFolder m_folder;
 
         public string Path => m_folder.Path;
+
+        public string SettingsFile => m_folder.File(GearMerge.Settings.SettingsFile.FileName);
 
         public void Dispose() => m_folder.Dispose();
     }

@@ -22,7 +22,7 @@ public sealed class PlayerStartedGame : IDisposable
 
     public string DataDir => _data.Path;
 
-    public string SettingsFile => Path.Combine(_data.Path, GearMerge.Settings.SettingsFile.FileName);
+    public string SettingsFile => _data.SettingsFile;
 
     /// <summary>Starts the game on the folder and waits for its window to show.</summary>
     public void Start(params string[] more) =>

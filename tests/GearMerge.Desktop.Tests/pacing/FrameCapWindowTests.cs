@@ -13,7 +13,7 @@ public partial class FrameCapWindowTests
     {
         GameProcess.SkipWithoutScreen();
         using var data = GameProcess.NewDataFolder();
-        new SettingsFile(data.Path).Write(PlayerSettings.Defaults with { FrameCap = FrameCapChoice.Battery });
+        new SettingsFile(data.Path).Write(PlayerSettings.Defaults with { FrameCap = FrameCapChoice.Battery, SoundEffects = false });
 
         var capped = RateOf(data.Path, []);
         var given = RateOf(data.Path, ["--fps", "0", "--background-fps", "0"]);

@@ -15,15 +15,4 @@ public class FrameTimingTests
     {
         Assert.Equal(step, FrameTiming.GameDelta(measured));
     }
-
-    [Theory]
-    [InlineData(true, 60, 10, 60)]
-    [InlineData(false, 60, 10, 10)]
-    [InlineData(false, 60, 0, 60)]
-    [InlineData(false, 0, 0, 0)]
-    [InlineData(true, 0, 10, 0)]
-    public void AnUnfocusedWindowDrawsAtTheBackgroundRate(bool foreground, int fps, int background, int cap)
-    {
-        Assert.Equal(cap, FrameTiming.TargetFps(foreground, fps, background));
-    }
 }

@@ -14,15 +14,10 @@ public sealed class GuideXEventTests
     [SkippableFact]
     public void A_new_player_clicks_and_drags_through_the_veil_from_the_first_purchase_to_the_goal()
     {
-        using var game = NewPlayer(540, 960, out var at);
+        using var game = NewPlayerBuysTheFirstGear(540, 960, out var at, pictures: true);
         var x = game.X;
 
-        Thread.Sleep(600);
-        Shot(x);
-        // An instant click, then a quick hand: five moves onto the first work seat.
-        x.Click(at.Buy, heldMilliseconds: 0);
-        Thread.Sleep(400);
-        Shot(x);
+        // A quick hand: five moves onto the first work seat.
         x.Drag(at.PrepareSeat, at.SeatZero, moves: 5);
         Thread.Sleep(600);
         Shot(x);
@@ -61,14 +56,9 @@ public sealed class GuideXEventTests
     [SkippableFact]
     public void In_a_landscape_window_an_instant_click_on_the_buy_button_goes_through_the_veil_to_the_next_step()
     {
-        using var game = NewPlayer(960, 540, out var at);
+        using var game = NewPlayerBuysTheFirstGear(960, 540, out var at, pictures: true);
         var x = game.X;
 
-        Thread.Sleep(600);
-        Shot(x);
-        x.Click(at.Buy, heldMilliseconds: 0);
-        Thread.Sleep(400);
-        Shot(x);
         // A press on the machine closes the veil.
         x.Click(at.SeatOne);
         Thread.Sleep(400);
@@ -88,12 +78,9 @@ public sealed class GuideXEventTests
     [SkippableFact]
     public void With_no_advert_a_first_gear_dropped_without_power_gets_the_hint_and_a_drag_through_its_hand_ends_it()
     {
-        using var game = NewPlayer(540, 960, out var at, adsReady: false);
+        using var game = NewPlayerBuysTheFirstGear(540, 960, out var at, pictures: false, adsReady: false);
         var x = game.X;
 
-        Thread.Sleep(600);
-        x.Click(at.Buy, heldMilliseconds: 0);
-        Thread.Sleep(400);
         x.Drag(at.PrepareSeat, at.SeatFive, moves: 10);
         Thread.Sleep(2500);
         var stuck = x.Picture();
@@ -124,13 +111,34 @@ public sealed class GuideXEventTests
         return count;
     }
 
-    /// <summary>A new player's game in a window of its own on a virtual screen, and the places to reach for in it.</summary>
-    private static RealGame NewPlayer(int width, int height, out GuidePlaces at, bool adsReady = true)
+    /// <summary>
+    /// A new player's game in a window of its own on a virtual screen, and the places to reach for in it, once
+    /// the guide's first step has been taken with an instant click on the buy button. With
+    /// <paramref name="pictures"/> an F12 picture is taken before that click and after it.
+    /// </summary>
+    private static RealGame NewPlayerBuysTheFirstGear(int width, int height, out GuidePlaces at, bool pictures, bool adsReady = true)
     {
         GameProcess.SkipWithoutScreen();
         XSession.SkipWithoutTools();
         at = GuidePlaces.For(width, height);
-        return new RealGame(guideDone: false, backgroundFps: 0, width: width, height: height, adsReady: adsReady);
+        var game = new RealGame(guideDone: false, backgroundFps: 0, width: width, height: height, adsReady: adsReady);
+        try
+        {
+            var x = game.X;
+            Thread.Sleep(600);
+            if (pictures)
+                Shot(x);
+            x.Click(at.Buy, heldMilliseconds: 0);
+            Thread.Sleep(400);
+            if (pictures)
+                Shot(x);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     private static void Shot(XSession x)

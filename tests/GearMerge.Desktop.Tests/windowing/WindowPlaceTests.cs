@@ -76,7 +76,7 @@ public class WindowPlaceTests
     {
         XSession.SkipWithoutTools();
         using var game = new PlayerStartedGame();
-        File.WriteAllText(game.SettingsFile, "window=4000,2500,600,800\nmonitor=HDMI-2\n");
+        File.AppendAllText(game.SettingsFile, "window=4000,2500,600,800\nmonitor=HDMI-2\n");
 
         game.Start();
 
@@ -90,7 +90,7 @@ public class WindowPlaceTests
         XSession.SkipWithoutTools();
         using var game = new PlayerStartedGame();
         const string remembered = "fullscreen=on\nwindow=100,50,600,800\nmonitor=screen\n";
-        File.WriteAllText(game.SettingsFile, remembered);
+        File.AppendAllText(game.SettingsFile, remembered);
 
         game.Start("--size", "540x960");
 

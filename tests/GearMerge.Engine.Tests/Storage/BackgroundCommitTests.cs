@@ -4,7 +4,6 @@ using GearMerge.Engine.Platform;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Tests.Scene;
-using GearMerge.Testing;
 
 namespace GearMerge.Engine.Tests.Storage;
 
@@ -14,22 +13,15 @@ namespace GearMerge.Engine.Tests.Storage;
 /// </summary>
 public sealed class BackgroundCommitTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
+    private readonly SaveFolder _save = new();
     private TimeSpan _now = TimeSpan.FromSeconds(100);
 
-    private string SavePath => _folder.File("save.db");
-
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _save.Dispose();
 
     [Fact]
     public void No_frame_waits_for_a_commit_the_disk_is_holding_and_the_game_reads_its_latest_writes_at_once()
     {
-        var gate = new CommitGate(SavePath, holding: true);
+        var gate = new CommitGate(_save.SavePath, holding: true);
         var store = Open(gate);
         using var world = new World();
         world.Service<StoreCommitSystem>().Store = store;
@@ -51,17 +43,17 @@ public sealed class BackgroundCommitTests : IDisposable
         Assert.Equal(6010, store.GetInt("Gold", 0));
         Assert.Equal(1, gate.Arrivals);
         Assert.True(store.HasPendingChanges);
-        Assert.Empty(RawDatabase.Rows(SavePath));
+        Assert.Empty(RawDatabase.Rows(_save.SavePath));
 
         gate.Open();
         store.Dispose();
-        Assert.Equal(6010L, RawDatabase.Rows(SavePath)["Gold"]);
+        Assert.Equal(6010L, RawDatabase.Rows(_save.SavePath)["Gold"]);
     }
 
     [Fact]
     public void Frames_played_while_the_disk_holds_a_commit_go_together_in_the_next_with_each_keys_latest_value()
     {
-        var gate = new CommitGate(SavePath, holding: true);
+        var gate = new CommitGate(_save.SavePath, holding: true);
         using var store = Open(gate);
         var retry = new StoreCommitRetry(() => _now);
         store.SetInt("Gold", 1);
@@ -92,7 +84,7 @@ public sealed class BackgroundCommitTests : IDisposable
         Assert.Equal(StoredValue.Of(981), merged["Lv1"]);
         Assert.Null(merged["Temp"]);
         Assert.Equal(22, merged.Count);
-        var rows = RawDatabase.Rows(SavePath);
+        var rows = RawDatabase.Rows(_save.SavePath);
         Assert.Equal(1000L, rows["Gold"]);
         Assert.False(rows.ContainsKey("Temp"));
     }
@@ -103,7 +95,7 @@ public sealed class BackgroundCommitTests : IDisposable
         const int Keys = 6;
         const int ErasedAt = 120;
         var files = new List<Dictionary<string, object?>>();
-        var gate = new CommitGate(SavePath, holding: true) { AfterCommit = () => files.Add(RawDatabase.Rows(SavePath)) };
+        var gate = new CommitGate(_save.SavePath, holding: true) { AfterCommit = () => files.Add(RawDatabase.Rows(_save.SavePath)) };
         var store = Open(gate);
         var retry = new StoreCommitRetry(() => _now);
         var random = new Random(20240611);
@@ -143,7 +135,7 @@ public sealed class BackgroundCommitTests : IDisposable
     [Fact]
     public void A_commit_the_disk_refuses_on_the_writer_reaches_the_frames_retry_and_goes_whole_once_the_disk_takes_it()
     {
-        var gate = new CommitGate(SavePath, holding: false);
+        var gate = new CommitGate(_save.SavePath, holding: false);
         using var store = Open(gate);
         var retry = new StoreCommitRetry(() => _now);
         var gold = 0;
@@ -158,22 +150,22 @@ public sealed class BackgroundCommitTests : IDisposable
         FramesUntil(() => retry.Failure is not null, Frame);
 
         Assert.Equal("the disk is full", retry.Failure!.Reason);
-        Assert.Equal(SavePath, retry.Failure.Path);
-        Assert.Equal(new[] { $"Progress not saved to {SavePath}: the disk is full; the changes are kept and saving is tried again every second" },
-            _log.Errors);
+        Assert.Equal(_save.SavePath, retry.Failure.Path);
+        Assert.Equal(new[] { $"Progress not saved to {_save.SavePath}: the disk is full; the changes are kept and saving is tried again every second" },
+            _save.Log.Errors);
         Assert.Equal(new[] { "Gold", "Price" }, store.PendingKeys.Order());
-        Assert.Empty(RawDatabase.Rows(SavePath));
+        Assert.Empty(RawDatabase.Rows(_save.SavePath));
 
         gate.Refuse(null);
         _now += StoreCommitRetry.RetryInterval;
         FramesUntil(() => retry.Failure is null, Frame);
 
-        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Info && l.Text == $"Progress saved to {SavePath} again, after 1 s");
+        Assert.Contains(_save.Log.Lines, l => l.Level == LogLevel.Info && l.Text == $"Progress saved to {_save.SavePath} again, after 1 s");
         var saved = gate.Batches[0].Changes;
         Assert.Equal(StoredValue.Of(40), saved["Price"]);
         Assert.True(saved["Gold"]!.Value.Int > 1, "the retry saved the refused frames' Gold, not a later one");
         store.Commit();
-        Assert.Equal(new Dictionary<string, object?> { ["Gold"] = (long)gold, ["Price"] = 40L }, RawDatabase.Rows(SavePath));
+        Assert.Equal(new Dictionary<string, object?> { ["Gold"] = (long)gold, ["Price"] = 40L }, RawDatabase.Rows(_save.SavePath));
     }
 
     public static TheoryData<string> Closes => new() { "close", "save now" };
@@ -182,7 +174,7 @@ public sealed class BackgroundCommitTests : IDisposable
     [MemberData(nameof(Closes))]
     public async Task The_close_and_a_save_on_demand_wait_until_every_change_handed_over_or_gathered_is_on_disk(string close)
     {
-        var gate = new CommitGate(SavePath, holding: true);
+        var gate = new CommitGate(_save.SavePath, holding: true);
         var store = Open(gate);
         var retry = new StoreCommitRetry(() => _now);
         for (var frame = 1; frame <= 10; frame++)
@@ -200,7 +192,7 @@ public sealed class BackgroundCommitTests : IDisposable
         await closing.WaitAsync(CommitGate.Guard);
 
         Assert.Equal(new StoredValue?[] { StoredValue.Of(1), StoredValue.Of(10) }, gate.Batches.Select(batch => batch.Changes["Gold"]));
-        Assert.Equal(10L, RawDatabase.Rows(SavePath)["Gold"]);
+        Assert.Equal(10L, RawDatabase.Rows(_save.SavePath)["Gold"]);
         if (close == "save now")
         {
             Assert.False(store.HasPendingChanges);
@@ -210,7 +202,7 @@ public sealed class BackgroundCommitTests : IDisposable
     }
 
     private SqliteKeyValueStore Open(CommitGate gate) =>
-        SqliteKeyValueStore.Open(SavePath, SaveDurability.PowerCut, StoragePlatform.Current.WriteChecks, gate.Around);
+        SqliteKeyValueStore.Open(_save.SavePath, SaveDurability.PowerCut, StoragePlatform.Current.WriteChecks, gate.Around);
 
     /// <summary>Plays frames until the condition holds, as the game would while the writer works.</summary>
     private static void FramesUntil(Func<bool> done, Action frame)

@@ -7,7 +7,7 @@ public static class RawDatabase
 {
     public static void Execute(string path, string sql)
     {
-        using var connection = OpenConnection(path);
+        using var connection = Connect(path);
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
@@ -15,7 +15,7 @@ public static class RawDatabase
 
     public static Dictionary<string, object?> Rows(string path)
     {
-        using var connection = OpenConnection(path);
+        using var connection = Connect(path);
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, value FROM kv";
         using var reader = command.ExecuteReader();
@@ -25,7 +25,8 @@ public static class RawDatabase
         return rows;
     }
 
-    private static SqliteConnection OpenConnection(string path)
+    /// <summary>An open connection of its own, unpooled, so that nothing holds the file once it is disposed.</summary>
+    public static SqliteConnection Connect(string path)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         connection.Open();

@@ -61,6 +61,33 @@ public sealed class HeadlessGameTests
         Assert.Equal(GameState.Main, GameStateMgr.Instance.curState);
     }
 
+    // The speed lives in the game's own world, so a test that slows its game and fails before putting it back
+    // leaves the next game at full speed.
+    [Theory]
+    [InlineData("new game")]
+    [InlineData("restart")]
+    public void A_game_starts_at_full_speed_whatever_speed_the_last_game_was_left_at(string next)
+    {
+        var slowed = HeadlessGame.Start(new HeadlessOptions(Store: PlayedSave.New()));
+        Time.TimeScale = 0.25f;
+        slowed.Advance(1f);
+
+        HeadlessGame game;
+        if (next == "restart")
+            game = slowed.Restart();
+        else
+        {
+            slowed.Dispose();
+            game = HeadlessGame.Start();
+        }
+        using var _ = game;
+
+        Assert.Equal(1f, Time.TimeScale);
+        var before = Time.Now;
+        game.Advance(1f);
+        Assert.Equal(1.0, Time.Now - before, 3);
+    }
+
     [Fact]
     public void Dispose_puts_the_process_back_as_it_was()
     {

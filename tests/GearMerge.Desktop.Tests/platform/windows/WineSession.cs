@@ -204,9 +204,10 @@ public sealed class WineSession : IDisposable
                 start.ArgumentList.Add(a);
             start.Environment["WINEPREFIX"] = Prefix;
             start.Environment["WINEDEBUG"] = "-all";
-            // A crash ends the program instead of waiting for a debugger, no browser engine is asked for at boot, and
-            // no menu entries are written into this machine's own desktop. Never mscoree: .NET cannot load without it.
-            start.Environment["WINEDLLOVERRIDES"] = "mshtml=d;winedbg.exe=d;winemenubuilder.exe=d";
+            // A crash ends the program instead of waiting for a debugger, no browser engine is asked for at boot,
+            // no menu entries are written into this machine's own desktop, and Wine's sound driver neither plays
+            // nor prints its ALSA lines: no Windows test is about sound. Never mscoree: .NET cannot load without it.
+            start.Environment["WINEDLLOVERRIDES"] = "mshtml=d;winedbg.exe=d;winemenubuilder.exe=d;winealsa.drv=d";
             // Wine's own windows need the screen; inside Windows the game's command clears DISPLAY again.
             start.Environment["DISPLAY"] = X.Display;
             start.Environment.Remove("WAYLAND_DISPLAY");

@@ -1,6 +1,5 @@
 using GearMerge.Engine.Storage.Backups;
 using GearMerge.Engine.Storage;
-using GearMerge.Testing;
 
 namespace GearMerge.Engine.Tests.Storage.Backups;
 
@@ -8,23 +7,16 @@ public sealed class SaveBackupsTests : IDisposable
 {
     private static readonly DateTime Morning = new(2027, 1, 2, 6, 45, 0, DateTimeKind.Utc);
 
-    private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
+    private readonly SaveFolder _save = new();
     private DateTime _now = Morning;
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _save.Dispose();
 
-    private string SavePath => _folder.File("save.db");
+    private SaveBackups Backups => new(_save.File("backups"), utcNow: () => _now);
 
-    private SaveBackups Backups => new(_folder.File("backups"), utcNow: () => _now);
+    private string[] BackupNames => Directory.GetFiles(_save.File("backups")).Select(Path.GetFileName).Order().ToArray()!;
 
-    private string[] BackupNames => Directory.GetFiles(_folder.File("backups")).Select(Path.GetFileName).Order().ToArray()!;
-
-    private SqliteKeyValueStore Open() => SqliteKeyValueStore.Open(SavePath, backups: Backups);
+    private SqliteKeyValueStore Open() => SqliteKeyValueStore.Open(_save.SavePath, backups: Backups);
 
     private void Play(int gold)
     {
@@ -43,8 +35,8 @@ public sealed class SaveBackupsTests : IDisposable
 
         Assert.Equal(["save-20270102T064500Z.db", "save-20270104T064500Z.db"], BackupNames);
         // The second holds the save as it was opened, before the play that followed.
-        Assert.Equal(10L, RawDatabase.Rows(_folder.File("backups/save-20270104T064500Z.db"))["Gold"]);
-        Assert.Contains(_log.Lines, line => line.Text == $"Save backed up to {_folder.File("backups/save-20270104T064500Z.db")}");
+        Assert.Equal(10L, RawDatabase.Rows(_save.File("backups/save-20270104T064500Z.db"))["Gold"]);
+        Assert.Contains(_save.Log.Lines, line => line.Text == $"Save backed up to {_save.File("backups/save-20270104T064500Z.db")}");
     }
 
     [Fact]
@@ -55,11 +47,11 @@ public sealed class SaveBackupsTests : IDisposable
         store.SetString("Name", "kept");
         store.Commit();
 
-        var backup = Assert.Single(Directory.GetFiles(_folder.File("backups")));
+        var backup = Assert.Single(Directory.GetFiles(_save.File("backups")));
         Assert.Equal(new Dictionary<string, object?> { ["Gold"] = 5L, ["Name"] = "kept" }, RawDatabase.Rows(backup));
         // Bytes 18 and 19 of the header are 1 for a rollback journal: the copy needs no -wal to be whole.
         Assert.Equal([1, 1], File.ReadAllBytes(backup)[18..20]);
-        Assert.Single(Directory.GetFiles(_folder.File("backups")));
+        Assert.Single(Directory.GetFiles(_save.File("backups")));
     }
 
     [Fact]
@@ -81,7 +73,7 @@ public sealed class SaveBackupsTests : IDisposable
         store.Commit();
 
         Assert.Equal(["save-20270102T064500Z.db", "save-20270103T064500Z.db"], BackupNames);
-        Assert.Equal(3L, RawDatabase.Rows(_folder.File("backups/save-20270103T064500Z.db"))["Gold"]);
+        Assert.Equal(3L, RawDatabase.Rows(_save.File("backups/save-20270103T064500Z.db"))["Gold"]);
     }
 
     [Fact]
@@ -102,8 +94,8 @@ public sealed class SaveBackupsTests : IDisposable
     [Fact]
     public void Backups_taken_within_one_second_are_numbered_and_kept_in_order()
     {
-        var backups = new SaveBackups(_folder.File("backups"), every: TimeSpan.Zero, keep: 3, utcNow: () => _now);
-        using (var store = SqliteKeyValueStore.Open(SavePath, backups: backups))
+        var backups = new SaveBackups(_save.File("backups"), every: TimeSpan.Zero, keep: 3, utcNow: () => _now);
+        using (var store = SqliteKeyValueStore.Open(_save.SavePath, backups: backups))
         {
             for (var i = 1; i <= 5; i++)
             {
@@ -125,48 +117,48 @@ public sealed class SaveBackupsTests : IDisposable
         _now = Morning.AddDays(2);
         Play(300);
         // Each backup at open holds the save before that day's play; the newest (200) is damaged too, so the one before it (100) comes back.
-        File.WriteAllBytes(_folder.File("backups/save-20270104T064500Z.db"), Junk());
-        File.WriteAllBytes(SavePath, Junk());
+        File.WriteAllBytes(_save.File("backups/save-20270104T064500Z.db"), Junk());
+        File.WriteAllBytes(_save.SavePath, Junk());
         _now = Morning.AddDays(2).AddHours(1);
 
         using var store = Open();
 
         Assert.Equal(100, store.GetInt("Gold", 0));
-        Assert.Equal(_folder.File("backups/save-20270103T064500Z.db"), store.RestoredFrom?.Path);
+        Assert.Equal(_save.File("backups/save-20270103T064500Z.db"), store.RestoredFrom?.Path);
         Assert.Equal(Morning.AddDays(1), store.RestoredFrom?.TakenUtc);
-        var aside = Assert.Single(Directory.GetFiles(_folder.Path, "save.db.damaged-*"));
+        var aside = Assert.Single(Directory.GetFiles(_save.Folder, "save.db.damaged-*"));
         Assert.Equal(aside, store.MovedAsidePath);
-        var error = Assert.Single(_log.Errors);
+        var error = Assert.Single(_save.Log.Errors);
         Assert.Contains(aside, error);
         Assert.Contains("restored the backup " + store.RestoredFrom?.Path, error);
-        Assert.Contains(_log.Lines, line => line.Text.StartsWith($"Save backup {_folder.File("backups/save-20270104T064500Z.db")} cannot be read either"));
+        Assert.Contains(_save.Log.Lines, line => line.Text.StartsWith($"Save backup {_save.File("backups/save-20270104T064500Z.db")} cannot be read either"));
         // Nothing of the damaged ones is deleted.
-        Assert.Equal(Junk(), File.ReadAllBytes(_folder.File("backups/save-20270104T064500Z.db")));
+        Assert.Equal(Junk(), File.ReadAllBytes(_save.File("backups/save-20270104T064500Z.db")));
     }
 
     [Fact]
     public void A_damaged_save_with_only_damaged_backups_starts_afresh_and_keeps_them_all()
     {
         Play(100);
-        var backup = Assert.Single(Directory.GetFiles(_folder.File("backups")));
+        var backup = Assert.Single(Directory.GetFiles(_save.File("backups")));
         var half = File.ReadAllBytes(backup);
         File.WriteAllBytes(backup, half[..(half.Length / 2)]);
-        File.WriteAllBytes(_folder.File("backups/save-20270101T000000Z.db"), Junk());
-        File.WriteAllBytes(SavePath, Junk());
+        File.WriteAllBytes(_save.File("backups/save-20270101T000000Z.db"), Junk());
+        File.WriteAllBytes(_save.SavePath, Junk());
 
         using var store = Open();
 
         Assert.Empty(store.Keys);
         Assert.Null(store.RestoredFrom);
         Assert.NotNull(store.MovedAsidePath);
-        Assert.Contains("started an empty save (no sound backup in " + _folder.File("backups") + ")", Assert.Single(_log.Errors));
+        Assert.Contains("started an empty save (no sound backup in " + _save.File("backups") + ")", Assert.Single(_save.Log.Errors));
         Assert.Equal(2, BackupNames.Length);
     }
 
     [Fact]
     public void A_backups_folder_that_cannot_be_made_costs_a_warning_and_never_a_commit()
     {
-        File.WriteAllText(_folder.File("backups"), "not a folder");
+        File.WriteAllText(_save.File("backups"), "not a folder");
         using (var store = Open())
         {
             store.SetInt("Gold", 7);
@@ -175,11 +167,11 @@ public sealed class SaveBackupsTests : IDisposable
             store.Commit();
         }
 
-        using var reopened = SqliteKeyValueStore.Open(SavePath);
+        using var reopened = SqliteKeyValueStore.Open(_save.SavePath);
         Assert.Equal(8, reopened.GetInt("Gold", 0));
-        var warning = Assert.Single(_log.Lines, line => line.Level == Engine.Diagnostics.LogLevel.Warning);
-        Assert.StartsWith($"Save not backed up into {_folder.File("backups")}: ", warning.Text);
-        Assert.Empty(_log.Errors);
+        var warning = Assert.Single(_save.Log.Lines, line => line.Level == Engine.Diagnostics.LogLevel.Warning);
+        Assert.StartsWith($"Save not backed up into {_save.File("backups")}: ", warning.Text);
+        Assert.Empty(_save.Log.Errors);
     }
 
     private static byte[] Junk()
