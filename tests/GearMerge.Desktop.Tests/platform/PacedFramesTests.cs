@@ -3,7 +3,6 @@ using GearMerge.Desktop.Platform;
 using GearMerge.Desktop.Platform.Linux;
 using GearMerge.Desktop.Platform.MacOS;
 using GearMerge.Desktop.Platform.Windows;
-using GearMerge.Desktop.Platform;
 
 namespace GearMerge.Desktop.Tests.Platform;
 

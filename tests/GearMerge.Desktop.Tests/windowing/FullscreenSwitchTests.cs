@@ -7,13 +7,13 @@ namespace GearMerge.Desktop.Tests.Windowing;
 public class FullscreenSwitchTests
 {
     [Fact]
-    public void TheWindowFollowsTheSettingsWhoeverChangesThem()
+    public async Task TheWindowFollowsTheSettingsWhoeverChangesThem()
     {
         var settings = new SettingsStore(null);
         using var fullscreen = new FullscreenSwitch(settings, filled: false);
 
         // As the settings window sets it, on whatever thread that runs.
-        Task.Run(() => settings.Change(s => s with { Fullscreen = true })).Wait();
+        await Task.Run(() => settings.Change(s => s with { Fullscreen = true }));
         Assert.True(fullscreen.Wanted);
         settings.Change(s => s with { Fullscreen = false });
         Assert.False(fullscreen.Wanted);

@@ -54,7 +54,7 @@ public sealed class AnimatorTests : IDisposable
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
     [InlineData(float.NaN)]
-    public void A_looping_state_at_any_speed_steps_each_frame_in_one_go_and_stands_at_an_angle(float speed)
+    public async Task A_looping_state_at_any_speed_steps_each_frame_in_one_go_and_stands_at_an_angle(float speed)
     {
         var animator = MakeGear(out var gear);
         animator.Speed = speed;
@@ -62,7 +62,8 @@ public sealed class AnimatorTests : IDisposable
 
         var run = Task.Factory.StartNew(() => _world.Run(20), TaskCreationOptions.LongRunning);
 
-        Assert.True(run.Wait(TimeSpan.FromSeconds(10)), $"20 frames at speed {speed} did not end");
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(10))) == run, $"20 frames at speed {speed} did not end");
+        await run;
         Assert.Equal("ACWrun", animator.CurrentStateName);
         Assert.InRange(gear.LocalEulerAngles.Z, 0f, 360f);
         var info = animator.GetCurrentAnimatorStateInfo(0);
