@@ -74,13 +74,15 @@ public static class DesktopApp
                 console.Release();
                 var game = new PlayedGame(start.Host!, start.Store, session);
                 game.StartedOver += host => startedOver = host;
-                // The display gone in the middle of a call, or the session ending, closes the save where the system says so.
+                // The display gone in the middle of a call, or the session ending, closes the save where the system says so,
+                // and keeps the window's place as last seen: the window's own close will not come.
                 ending.CloseNowWith(() =>
                 {
                     var pending = game.Host.Commits;
                     game.Host.Dispose();
                     var code = UnsavedProgress.Report(start.Store, pending);
                     start.Store.Dispose();
+                    window.KeepLastSeen();
                     session.Dispose();
                     return code;
                 });

@@ -10,7 +10,8 @@ namespace GearMerge.Desktop.Windowing;
 /// <summary>
 /// The game's window on the desktop: opened hidden, so that it first shows already in its place, with its
 /// class and icon; kept filling its monitor or not as the player's settings say (F11 and Alt+Enter flip
-/// that); and its place as a window remembered in the settings for the next start.
+/// that); and its place as a window, and whether the window manager had maximised it, remembered in the
+/// settings for the next start.
 /// </summary>
 public sealed unsafe class GameWindow
 {
@@ -25,6 +26,11 @@ public sealed unsafe class GameWindow
     private readonly bool _sizeAsked;
     private readonly FullscreenSwitch _fullscreen;
     private ScreenRect _windowed;
+    // The monitor _windowed was last seen on, kept with it so that a game ending at once need ask nothing.
+    private string _windowedOn;
+    // The place kept before the last look's, for a look that caught the window half maximised.
+    private ScreenRect _before;
+    private bool _maximised;
     private int _frames;
 
     private GameWindow(SettingsStore settings, IWindowDesktop desktop, bool sizeAsked, WindowStart start)
@@ -33,6 +39,9 @@ public sealed unsafe class GameWindow
         _desktop = desktop;
         _sizeAsked = sizeAsked;
         _windowed = start.Window;
+        _before = start.Window;
+        _windowedOn = start.Monitor.Name;
+        _maximised = start.Maximised;
         _fullscreen = new FullscreenSwitch(settings, start.Fullscreen);
     }
 
@@ -65,9 +74,9 @@ public sealed unsafe class GameWindow
         if (window.IsFullscreen)
             Place(start.Monitor.Bounds);
         else
-            Place(start.Window);
+            window.PlaceAsWindow();
         Log.Info($"The window opens at {start.Window.Width}x{start.Window.Height} at {start.Window.X},{start.Window.Y} on monitor \"{start.Monitor.Name}\""
-                 + (window.IsFullscreen ? ", filling it" : ""));
+                 + (window.IsFullscreen ? ", filling it" : start.Maximised ? ", maximised" : ""));
         return window;
     }
 
@@ -97,8 +106,17 @@ public sealed unsafe class GameWindow
         Remember();
     }
 
+    /// <summary>
+    /// As the game ends at once, its display gone or its session over: the place the window was last seen in is
+    /// kept for the next start. Nothing is asked of the desktop or the window library, whose connection may be dead.
+    /// </summary>
+    public void KeepLastSeen() => Remember();
+
     private void EnterFullscreen(MonitorArea monitor)
     {
+        // A maximised window does not take a size of its own: it is a plain one while it fills the monitor.
+        if (_maximised)
+            Raylib.RestoreWindow();
         Raylib.SetWindowState(ConfigFlags.UndecoratedWindow);
         Place(monitor.Bounds);
         IsFullscreen = true;
@@ -107,19 +125,49 @@ public sealed unsafe class GameWindow
     private void LeaveFullscreen()
     {
         Raylib.ClearWindowState(ConfigFlags.UndecoratedWindow);
-        Place(_windowed);
+        PlaceAsWindow();
         IsFullscreen = false;
     }
 
-    /// <summary>The window's place now, kept as its place as a window while it is one and can be seen.</summary>
+    /// <summary>Puts the window in its place as a window, then maximised if it was: un-maximising goes back to that place.</summary>
+    private void PlaceAsWindow()
+    {
+        Place(_windowed);
+        if (_maximised)
+            Raylib.MaximizeWindow();
+    }
+
+    /// <summary>
+    /// The window's place now, kept as its place as a window while it is a plain one and can be seen; maximised,
+    /// it keeps the place it had before.
+    /// </summary>
     private ScreenRect LookAtWindow()
     {
-        if (!IsFullscreen && !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden())
+        if (IsFullscreen || Raylib.IsWindowMinimized() || Raylib.IsWindowHidden())
+            return _windowed;
+        var at = Raylib.GetWindowPosition();
+        var wasMaximised = _maximised;
+        _maximised = Raylib.IsWindowMaximized();
+        if (!_maximised)
         {
-            var at = Raylib.GetWindowPosition();
-            _windowed = new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _before = _windowed;
+            Keep(new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }
+        else if (!wasMaximised && (_windowed.X, _windowed.Y) == ((int)at.X, (int)at.Y))
+        {
+            // The position is asked of the desktop, the size and the maximised state come later with the window's
+            // events: a look as the window manager maximised the window kept its maximised corner with its old size.
+            Keep(_before);
         }
         return _windowed;
+    }
+
+    private void Keep(ScreenRect windowed)
+    {
+        // The monitors are asked only when the window has moved: each is another round trip to the desktop.
+        if (windowed != _windowed)
+            _windowedOn = WindowPlacement.MonitorOf(windowed, Monitors(_desktop)).Name;
+        _windowed = windowed;
     }
 
     /// <summary>Keeps the window's place in the settings; a run given its size on the command line keeps the player's own.</summary>
@@ -127,9 +175,9 @@ public sealed unsafe class GameWindow
     {
         if (_sizeAsked)
             return;
-        var monitor = WindowPlacement.MonitorOf(_windowed, Monitors(_desktop));
-        var place = new WindowPlace(_windowed.X, _windowed.Y, _windowed.Width, _windowed.Height, monitor.Name);
-        _settings.Change(s => s with { Window = place });
+        var place = new WindowPlace(_windowed.X, _windowed.Y, _windowed.Width, _windowed.Height, _windowedOn);
+        var maximised = _maximised;
+        _settings.Change(s => s with { Window = place, Maximised = maximised });
     }
 
     private static void Place(ScreenRect place)

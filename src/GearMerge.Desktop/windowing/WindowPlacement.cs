@@ -7,7 +7,8 @@ namespace GearMerge.Desktop.Windowing;
 /// <summary>
 /// Where the window opens. A first start opens an upright window of the game's shape, as big as a phone's
 /// screen at the monitor's scale where the monitor's free room holds it, else about four fifths of that
-/// room's height; every later start opens where the window was closed, on a monitor that is there now.
+/// room's height; every later start opens where the window was closed, on a monitor that is there now, and
+/// maximised or filling it if it was closed so.
 /// </summary>
 public static class WindowPlacement
 {
@@ -26,13 +27,13 @@ public static class WindowPlacement
         if (asked is var (width, height))
             return new WindowStart(Centred(width, height, primary.WorkArea), primary, Fullscreen: false);
         if (settings.Window is not { } saved)
-            return new WindowStart(FirstWindow(primary.WorkArea, scale), primary, settings.Fullscreen);
+            return new WindowStart(FirstWindow(primary.WorkArea, scale), primary, settings.Fullscreen, settings.Maximised);
         var place = new ScreenRect(saved.X, saved.Y, saved.Width, saved.Height);
         if (monitors.FirstOrDefault(m => m.Name == saved.Monitor) is { } same)
-            return new WindowStart(KeptOn(place, same), same, settings.Fullscreen);
+            return new WindowStart(KeptOn(place, same), same, settings.Fullscreen, settings.Maximised);
         // Its monitor is gone: the window keeps its size, as far as the primary monitor's room holds it, in the middle of that.
         var (w, h) = Shrunk(place.Width, place.Height, primary.WorkArea);
-        return new WindowStart(Centred(w, h, primary.WorkArea), primary, settings.Fullscreen);
+        return new WindowStart(Centred(w, h, primary.WorkArea), primary, settings.Fullscreen, settings.Maximised);
     }
 
     /// <summary>The first window on a monitor whose free room is <paramref name="room"/>: centred in it.</summary>

@@ -22,12 +22,14 @@ public sealed record WindowPlace(int X, int Y, int Width, int Height, string Mon
 /// The player's own choices, kept apart from the game's progress: the first-run wipe of the save never
 /// touches them. A new player gets <see cref="Defaults"/>.
 /// </summary>
+/// <param name="Maximised">Whether the window was maximised as it closed; <paramref name="Window"/> is then the place it had before, to go back to.</param>
 public sealed record PlayerSettings(
     bool SoundEffects = true,
     NumberStyle Numbers = NumberStyle.Letters,
     FrameCapChoice FrameCap = FrameCapChoice.Sixty,
     bool Fullscreen = false,
-    WindowPlace? Window = null)
+    WindowPlace? Window = null,
+    bool Maximised = false)
 {
     public static PlayerSettings Defaults { get; } = new();
 }

@@ -59,7 +59,8 @@ public sealed class SettingsFile
             "sound-effects=" + OnOff(settings.SoundEffects),
             "numbers=" + (settings.Numbers == NumberStyle.Scientific ? "scientific" : "letters"),
             "frame-cap=" + settings.FrameCap switch { FrameCapChoice.Thirty => "30", FrameCapChoice.Battery => "battery", _ => "60" },
-            "fullscreen=" + OnOff(settings.Fullscreen)) + "\n";
+            "fullscreen=" + OnOff(settings.Fullscreen),
+            "maximised=" + OnOff(settings.Maximised)) + "\n";
         if (settings.Window is { } window)
             text += string.Create(CultureInfo.InvariantCulture, $"window={window.X},{window.Y},{window.Width},{window.Height}\nmonitor={window.Monitor}\n");
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
@@ -87,6 +88,7 @@ public sealed class SettingsFile
             _ => null,
         },
         "fullscreen" => ReadOnOff(value) is { } on ? settings with { Fullscreen = on } : null,
+        "maximised" => ReadOnOff(value) is { } on ? settings with { Maximised = on } : null,
         "window" => ReadWindow(value) is { } place
             ? settings with { Window = place with { Monitor = settings.Window?.Monitor ?? "" } }
             : null,

@@ -314,6 +314,28 @@ public sealed class XSession : IDisposable
         Thread.Sleep(500);
     }
 
+    /// <summary>
+    /// Double-clicks the middle of the window's title bar, as a player does to maximise a window or give it back
+    /// its size (openbox's own binding), and waits for the window manager to have done it.
+    /// </summary>
+    public void DoubleClickTitleBar()
+    {
+        // Where the X server has the window's area: xdotool's geometry counts a window manager's frame in twice.
+        var info = Tool("xwininfo", ["-id", Window]).Output.Split('\n')
+            .Select(line => line.Split(':', 2))
+            .Where(pair => pair.Length == 2)
+            .GroupBy(pair => pair[0].Trim())
+            .ToDictionary(group => group.Key, group => group.First()[1].Trim());
+        int Read(string name) => int.Parse(info[name], CultureInfo.InvariantCulture);
+        // "_NET_FRAME_EXTENTS(CARDINAL) = left, right, top, bottom": the title bar is the top of the frame.
+        var extents = Property("_NET_FRAME_EXTENTS").Split('=')[1].Split(',');
+        var top = int.Parse(extents[2].Trim(), CultureInfo.InvariantCulture);
+        Run("mousemove", Number(Read("Absolute upper-left X") + Read("Width") / 2), Number(Read("Absolute upper-left Y") - top / 2));
+        Thread.Sleep(100);
+        Run("click", "--repeat", "2", "--delay", "80", "1");
+        Thread.Sleep(800);
+    }
+
     /// <summary>A key pressed and let go at once on the focused window, through the X server's test input as a keyboard's.</summary>
     public void Key(string key)
     {

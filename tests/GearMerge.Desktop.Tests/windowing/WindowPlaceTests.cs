@@ -71,6 +71,34 @@ public class WindowPlaceTests
         game.Quit();
     }
 
+    [SkippableTheory]
+    [InlineData("TERM", false)]
+    // With the display gone nothing can be asked of it: the place is the one the window last saw itself in.
+    [InlineData("the X server stopped", false)]
+    [InlineData("the X server stopped", true)]
+    public void AGameEndedFromOutsideKeepsThePlaceItsWindowWasLastSeenIn(string end, bool maximised)
+    {
+        XSession.SkipWithoutTools();
+        XSession.SkipWithoutWindowManager();
+        using var game = new PlayerStartedGame(windowManager: true);
+        game.StartInPlayersPlace();
+        if (maximised)
+            game.X.DoubleClickTitleBar();
+        // Past the window's next looks at itself.
+        Thread.Sleep(1500);
+
+        if (end == "TERM")
+            game.X.Signal(end);
+        else
+            game.X.StopServer();
+
+        var (code, stderr) = game.X.WaitForEnd(30_000);
+        Assert.True(code == (end == "TERM" ? 0 : 1), $"exit code {code}; stderr:\n{stderr}");
+        var settings = File.ReadAllText(game.SettingsFile);
+        Assert.Contains("window=100,50,600,800\nmonitor=screen\n", settings);
+        Assert.Contains(maximised ? "maximised=on\n" : "maximised=off\n", settings);
+    }
+
     [SkippableFact]
     public void AWindowLastSeenOnAMonitorThatIsGoneOpensWholeInTheMiddleOfTheScreenThereIs()
     {

@@ -88,13 +88,24 @@ public class WindowPlacementTests
     }
 
     [Fact]
-    public void ASizeGivenOnTheCommandLineWinsOverTheRememberedWindowAndFullscreen()
+    public void AWindowClosedMaximisedOpensMaximisedAndKeepsThePlaceItHadBeforeToGoBackTo()
     {
-        var settings = new PlayerSettings(Fullscreen: true, Window: new WindowPlace(2100, 50, 600, 800, "HDMI-1"));
+        var settings = new PlayerSettings(Window: new WindowPlace(2100, 50, 600, 800, "HDMI-1"), Maximised: true);
+
+        var start = WindowPlacement.Plan(settings, [Laptop, Beside], 1f, asked: null);
+
+        Assert.Equal((true, false), (start.Maximised, start.Fullscreen));
+        Assert.Equal((new ScreenRect(2100, 50, 600, 800), Beside), (start.Window, start.Monitor));
+    }
+
+    [Fact]
+    public void ASizeGivenOnTheCommandLineWinsOverTheRememberedWindowFullscreenAndMaximised()
+    {
+        var settings = new PlayerSettings(Fullscreen: true, Window: new WindowPlace(2100, 50, 600, 800, "HDMI-1"), Maximised: true);
 
         var start = WindowPlacement.Plan(settings, [Laptop, Beside], 2f, asked: (540, 960));
 
-        Assert.False(start.Fullscreen);
+        Assert.Equal((false, false), (start.Fullscreen, start.Maximised));
         Assert.Equal(new ScreenRect(690, 80, 540, 960), start.Window);
     }
 

@@ -21,6 +21,7 @@ public sealed class SettingsFileTests : IDisposable
         new PlayerSettings(SoundEffects: false, Numbers: NumberStyle.Scientific, FrameCap: FrameCapChoice.Battery, Fullscreen: true),
         new PlayerSettings(FrameCap: FrameCapChoice.Thirty, Window: new WindowPlace(-1920, 40, 540, 960, "HDMI-1")),
         new PlayerSettings(Window: new WindowPlace(10, 20, 300, 500, "")),
+        new PlayerSettings(Window: new WindowPlace(100, 50, 600, 800, "DP-1"), Maximised: true),
     };
 
     [Theory]
@@ -50,6 +51,7 @@ public sealed class SettingsFileTests : IDisposable
             "numbers = scientific",
             "frame-cap=144",
             "fullscreen",
+            "maximised=yes",
             "window=1,2,0,5",
             "monitor=DP-2",
             "colour=blue",
@@ -59,9 +61,18 @@ public sealed class SettingsFileTests : IDisposable
         var read = File.Read();
 
         Assert.Equal(PlayerSettings.Defaults with { Numbers = NumberStyle.Scientific, FrameCap = FrameCapChoice.Battery }, read);
-        Assert.Equal(6, m_warnings.Count);
-        foreach (var bad in new[] { "sound-effects=maybe", "frame-cap=144", "fullscreen", "window=1,2,0,5", "monitor=DP-2", "colour=blue" })
+        Assert.Equal(7, m_warnings.Count);
+        foreach (var bad in new[] { "sound-effects=maybe", "frame-cap=144", "fullscreen", "maximised=yes", "window=1,2,0,5", "monitor=DP-2", "colour=blue" })
             Assert.Contains(m_warnings, w => w.EndsWith(": " + bad, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_from_before_the_window_could_be_kept_maximised_reads_as_it_did_without_a_word()
+    {
+        System.IO.File.WriteAllText(Path, "fullscreen=on\nwindow=100,50,600,800\nmonitor=HDMI-1\n");
+
+        Assert.Equal(new PlayerSettings(Fullscreen: true, Window: new WindowPlace(100, 50, 600, 800, "HDMI-1")), File.Read());
+        Assert.Empty(m_warnings);
     }
 
     [Fact]
