@@ -84,38 +84,19 @@ public sealed class MacPackageTests
         return keys;
     }
 
-    /// <summary>
-    /// An .icns file: "icns" and its whole length, then entries that fill it exactly, each a PNG of the size its
-    /// type stands for.
-    /// </summary>
+    /// <summary>An .icns file that reads whole, each entry a PNG of the size its type stands for, the 256 one among them.</summary>
     private static void AssertIsIcns(string path)
     {
-        var icns = File.ReadAllBytes(path);
-        Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
-        Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
-        var types = new List<string>();
-        for (var at = 8; at < icns.Length;)
+        var images = IconImages.OfIcns(File.ReadAllBytes(path));
+        foreach (var image in images)
         {
-            var type = System.Text.Encoding.ASCII.GetString(icns, at, 4);
-            var length = BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4));
-            Assert.InRange(length, 9, icns.Length - at);
-            var png = icns.AsSpan(at + 8, length - 8);
-            Assert.True(png.StartsWith(PngSignature), $"{type} holds no PNG");
-            Assert.Equal(IcnsPixels[type], BinaryPrimitives.ReadInt32BigEndian(png[16..]));
-            types.Add(type);
-            at += length;
+            Assert.True(image.Png.AsSpan().StartsWith(PngSignature), $"{image.Name} holds no PNG");
+            Assert.Equal(image.Size, BinaryPrimitives.ReadInt32BigEndian(image.Png.AsSpan(16)));
         }
-        Assert.Contains("ic08", types);
+        Assert.Contains("ic08", images.Select(image => image.Name));
     }
 
     private static readonly byte[] PngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-
-    /// <summary>The pixel width of each .icns type that holds a PNG.</summary>
-    private static readonly Dictionary<string, int> IcnsPixels = new()
-    {
-        ["icp4"] = 16, ["icp5"] = 32, ["icp6"] = 64, ["ic07"] = 128, ["ic08"] = 256, ["ic09"] = 512,
-        ["ic10"] = 1024, ["ic11"] = 32, ["ic12"] = 64, ["ic13"] = 256, ["ic14"] = 512,
-    };
 
     /// <summary>The fonts and content files under a program's folder, by their path inside it.</summary>
     private static string[] ContentFiles(string programFolder) =>
