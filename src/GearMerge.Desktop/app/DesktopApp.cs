@@ -234,7 +234,7 @@ public static class DesktopApp
             Raylib.EndDrawing();
         }
         if (frames > 1)
-            Log.Info($"Drew {frames - 1} frames after the first in {loop.Elapsed.TotalSeconds:0.00} s: {(frames - 1) / loop.Elapsed.TotalSeconds:0.0} frames a second; {frameTimes.Summary()}");
+            Log.Info($"Drew {frames - 1} frame{(frames == 2 ? "" : "s")} after the first in {loop.Elapsed.TotalSeconds:0.00} s: {(frames - 1) / loop.Elapsed.TotalSeconds:0.0} frames a second; {frameTimes.Summary()}");
     }
 
     /// <summary>A game's start: its save, and the game or why it could not start (the save then closed unwritten).</summary>

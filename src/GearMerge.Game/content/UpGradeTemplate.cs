@@ -46,14 +46,17 @@ internal static class UpGradeTemplate
         var label = Text("name", row.Transform, new Vector2(400, 80), new Vector2(-10, 62), title, 56, White);
         label.Alignment = TextAnchor.MiddleLeft;
 
-        Fitted(Text(valueName, row.Transform, new Vector2(170, 80), new Vector2(-130, -42), value, 50, White));
+        // The value now and the next one lean on the arrow from either side, a gap apart however long they are.
+        var now = Fitted(Text(valueName, row.Transform, new Vector2(156, 80), new Vector2(-137, -42), value, 50, White));
+        now.Alignment = TextAnchor.MiddleRight;
         Text("arrow", row.Transform, new Vector2(30, 80), new Vector2(-25, -42), ">", 50, White);
-        Fitted(Text(valueName + "Up", row.Transform, new Vector2(170, 80), new Vector2(95, -42), next, 50, NextValue));
+        var then = Fitted(Text(valueName + "Up", row.Transform, new Vector2(166, 80), new Vector2(89, -42), next, 50, NextValue));
+        then.Alignment = TextAnchor.MiddleLeft;
 
         var money = Rect("money", row.Transform, new Vector2(1, 0.5f), new Vector2(200, 90), new Vector2(-20, -42));
         Img(money, RowBack, UiSprites.Badge, raycast: false);
         Img(Rect("icon", money.Transform, new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(10, 0)), White, UiSprites.Coin, raycast: false);
-        Fitted(Text("Text", money.Transform, new Vector2(118, 80), new Vector2(35, 0), price, 48, White));
+        Fitted(Text("Text", money.Transform, new Vector2(108, 80), new Vector2(34, 0), price, 48, White));
 
         var free = Rect("free", row.Transform, new Vector2(1, 0.5f), new Vector2(200, 80), new Vector2(-20, 58));
         Img(free, Badge, UiSprites.Badge, raycast: false);
