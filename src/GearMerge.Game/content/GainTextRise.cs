@@ -8,13 +8,18 @@ namespace GearMerge.Content;
 
 /// <summary>
 /// Moves the floating text up the screen while it fades, then hands it back to the pool. Starts over on
-/// every enable, so a reused text rises again from its new place.
+/// every enable, so a reused text rises again from its new place. A machine that pays more often than its
+/// texts live shortens their life to one cycle, so that each gear shows one text at a time instead of a pile.
 /// </summary>
 public class GainTextRise : Behaviour
 {
-    public float Duration = 1f;
+    /// <summary>The life of a text while the machine pays once a second or less often.</summary>
+    public const float FullLife = 1f;
 
-    // Up the screen is +z: the camera looks straight down on the board.
+    public float Duration = FullLife;
+
+    // Up the screen is +z: the camera looks straight down on the board. This far in a full life; a shorter
+    // life rises as fast, so less far.
     public Vector3 Rise = new(0, 0, 1.2f);
 
     private float m_elapsed;
@@ -34,8 +39,12 @@ public class GainTextRise : Behaviour
             m_hasColour = true;
         }
         m_elapsed = 0;
+        Duration = LifeAt(ProductionMgr.Instance.Intervaltime);
         Apply(0);
     }
+
+    /// <summary>A text's life at the machine's interval between two payments (0 before the machine has read its save).</summary>
+    public static float LifeAt(float interval) => interval > 0 ? Math.Min(FullLife, interval) : FullLife;
 
     protected override void Update()
     {
@@ -52,7 +61,7 @@ public class GainTextRise : Behaviour
     private void Apply(float t)
     {
         if (m_text is not null)
-            m_text.LocalPosition = Rise * t;
+            m_text.LocalPosition = Rise * (t * Duration / FullLife);
         if (m_mesh is not null)
             m_mesh.Color = m_colour with { A = m_colour.A * (1 - t) };
     }

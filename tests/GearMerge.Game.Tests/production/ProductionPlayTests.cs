@@ -240,6 +240,24 @@ public sealed class ProductionPlayTests
     }
 
     [Fact]
+    public void A_machine_paying_five_times_a_second_shows_each_gear_one_text_at_a_time_not_a_pile()
+    {
+        using var game = new SavedMachine().Gears(0, 1).Start();
+        UpgradeMgr.Instance.IntervalTime = 120;
+        Assert.Equal(0.2f, Production.Intervaltime, 5);
+
+        // A text lives one cycle: the next cycle's text may take over in the frame the last one ends.
+        var most = 0;
+        for (var frame = 0; frame < 180; frame++)
+        {
+            game.Frame();
+            most = Math.Max(most, ShownTexts().Count());
+        }
+        Assert.InRange(most, 2, 4);
+        Assert.Equal(GainTextRise.FullLife, GainTextRise.LifeAt(5f));
+    }
+
+    [Fact]
     public void An_hour_of_running_time_sends_the_offline_reward_once()
     {
         using var game = HeadlessGame.Start();
