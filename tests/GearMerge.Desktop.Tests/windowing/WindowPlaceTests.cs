@@ -100,6 +100,25 @@ public class WindowPlaceTests
     }
 
     [SkippableFact]
+    public void AWindowDestroyedByAnotherProgramOpensNextWhereItWas()
+    {
+        XSession.SkipWithoutTools();
+        XSession.SkipWithoutWindowManager();
+        using var game = new PlayerStartedGame(windowManager: true);
+        var closed = game.StartInPlayersPlace();
+        // The window is gone before the game asks where it stood: what it remembers must still be a place on the screen.
+        game.X.DestroyWindow();
+        var (code, stderr) = game.X.WaitForEnd(30_000);
+        Assert.True(code == 1, $"exit code {code}; stderr:\n{stderr}");
+        Assert.Contains($"window={closed.X},{closed.Y},{closed.Width},{closed.Height}\n", File.ReadAllText(game.SettingsFile));
+
+        game.Start();
+
+        Assert.Equal(closed, game.X.Geometry());
+        game.Quit();
+    }
+
+    [SkippableFact]
     public void AWindowLastSeenOnAMonitorThatIsGoneOpensWholeInTheMiddleOfTheScreenThereIs()
     {
         XSession.SkipWithoutTools();
