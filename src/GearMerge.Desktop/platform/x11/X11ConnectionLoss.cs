@@ -10,7 +10,7 @@ namespace GearMerge.Desktop.Platform.X11;
 /// and end the process with the save left open. The window destroyed by another program and the server gone are
 /// both found in the middle of some Xlib call, which must not return to its caller: the save is closed there and the
 /// process ended. Another request refused asks the game to end at its next frame. Every Xlib call of the game is made
-/// on the window's thread after the game's frame, so that is where the save is closed.
+/// on the window's thread between two game frames, so that is where the save is closed.
 /// </summary>
 internal static unsafe class X11ConnectionLoss
 {
@@ -30,8 +30,8 @@ internal static unsafe class X11ConnectionLoss
         var code = error->ErrorCode;
         if (code is BadWindow or BadDrawable)
         {
-            // The window library and the renderer go on with what the failed request left them, garbage sizes and
-            // positions, and crash a frame later: nothing more is asked of the window, the game ends here.
+            // Returned to, the window library and the renderer would go on with what the failed request left them
+            // (a garbage size or position) and crash or remember it: nothing more is asked of the window.
             if (s_ending is { } ending)
                 ending.EndNow("the window was destroyed by another program", "gearmerge: the game's window was destroyed by another program", 1);
         }
