@@ -7,8 +7,9 @@ namespace GearMerge.Desktop.Platform;
 /// <summary>
 /// The game asked from outside to end: a signal, the user's session ending, the window or the display gone. The
 /// frame loop sees the request at its next frame and ends as a close does, the save committed and closed. Where
-/// the system will not wait for the next frame (the display lost in the middle of a call, the session ending as
-/// the window's procedure returns) <see cref="EndNow"/> closes the save on the spot and ends the process.
+/// the system will not wait for the next frame (the display lost or the window destroyed in the middle of a call,
+/// the session ending as the window's procedure returns) <see cref="EndNow"/> closes the save on the spot and ends
+/// the process.
 /// </summary>
 public sealed class EndRequest
 {

@@ -99,6 +99,48 @@ public class WindowPlaceTests
         Assert.Contains(maximised ? "maximised=on\n" : "maximised=off\n", settings);
     }
 
+    [SkippableTheory]
+    // The window is gone before the game asks where it stood: what it remembers must still be a place on the screen.
+    [InlineData("nothing")]
+    // After a resize or a minimise the window library and the renderer are told of the window afresh: once it
+    // is gone, what they are told is garbage, and they must not be let on to draw with it.
+    [InlineData("a resize")]
+    [InlineData("a minimise")]
+    public void AWindowDestroyedByAnotherProgramOpensNextWhereItWas(string before)
+    {
+        XSession.SkipWithoutTools();
+        XSession.SkipWithoutWindowManager();
+        using var game = new PlayerStartedGame(windowManager: true);
+        var closed = game.StartInPlayersPlace();
+        if (before == "a resize")
+        {
+            game.X.Resize(500, 700);
+            closed = game.X.Geometry();
+        }
+        else if (before == "a minimise")
+        {
+            game.X.Minimise();
+        }
+        if (before != "nothing")
+            // As the player leaves it: the game draws on, and looks at its window, for a while before it is destroyed.
+            Thread.Sleep(2000);
+
+        game.X.DestroyWindow();
+
+        var (code, stderr) = game.X.WaitForEnd(30_000);
+        Assert.True(code == 1, $"exit code {code}; stderr:\n{stderr}");
+        Assert.Equal("gearmerge: the game's window was destroyed by another program; the game is saved",
+                     Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(["save.db"], Directory.GetFiles(game.DataDir, "save.db*").Select(Path.GetFileName));
+        // The place in the game's own figures, as a close writes it: xdotool's geometry counts a window manager's frame in twice.
+        Assert.Contains($"window=100,50,{closed.Width},{closed.Height}\nmonitor=screen\n", File.ReadAllText(game.SettingsFile));
+
+        game.Start();
+
+        Assert.Equal(closed, game.X.Geometry());
+        game.Quit();
+    }
+
     [SkippableFact]
     public void AWindowLastSeenOnAMonitorThatIsGoneOpensWholeInTheMiddleOfTheScreenThereIs()
     {

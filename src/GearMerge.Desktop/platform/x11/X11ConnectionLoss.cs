@@ -7,10 +7,10 @@ namespace GearMerge.Desktop.Platform.X11;
 
 /// <summary>
 /// Xlib's handlers for a connection gone wrong, in place of its own, which print five lines about the failed request
-/// and end the process with the save left open. A request refused (the window destroyed by another program, say)
-/// asks the game to end at its next frame. The server gone is found in the middle of some Xlib call, which must not
-/// return to its caller: the save is closed there and the process ended. Every Xlib call of the game is made on the
-/// window's thread between two game frames, so that is where the save is closed.
+/// and end the process with the save left open. The window destroyed by another program and the server gone are
+/// both found in the middle of some Xlib call, which must not return to its caller: the save is closed there and the
+/// process ended. Another request refused asks the game to end at its next frame. Every Xlib call of the game is made
+/// on the window's thread between two game frames, so that is where the save is closed.
 /// </summary>
 internal static unsafe class X11ConnectionLoss
 {
@@ -29,8 +29,12 @@ internal static unsafe class X11ConnectionLoss
     {
         var code = error->ErrorCode;
         if (code is BadWindow or BadDrawable)
-            s_ending?.Ask("the window was destroyed by another program",
-                "gearmerge: the game's window was destroyed by another program", 1);
+        {
+            // Returned to, the window library and the renderer would go on with what the failed request left them
+            // (a garbage size or position) and crash or remember it: nothing more is asked of the window.
+            if (s_ending is { } ending)
+                ending.EndNow("the window was destroyed by another program", "gearmerge: the game's window was destroyed by another program", 1);
+        }
         else
             s_ending?.Ask(string.Create(CultureInfo.InvariantCulture, $"X error {code} on request {error->RequestCode}.{error->MinorCode}"),
                 string.Create(CultureInfo.InvariantCulture,
