@@ -8,8 +8,9 @@ namespace GearMerge.Engine.Storage.Backups;
 /// The save's backups: a consistent copy about once a day of play, the last few kept, and the newest sound one put
 /// back when the save cannot be read. When the last one was taken is read from the newest name in the folder, not
 /// kept in the save: the save is what is being guarded, the game erases it while the guide runs, and a player who
-/// empties the folder gets a new backup at once. Given <see cref="WorthKeeping"/>, a save that does not hold it is
-/// neither backed up nor restored: the game would only throw it away.
+/// empties the folder gets a new backup at once. Given <see cref="WorthKeeping"/>, a save that does not hold it gets
+/// no daily backup and is never restored, since the game would only throw it away; a backup asked for by name
+/// (<see cref="TakeNow"/>) is taken all the same.
 /// </summary>
 public sealed class SaveBackups
 {
