@@ -2,6 +2,7 @@ using GearMerge.Ads;
 using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.Storage.Backups;
+using GearMerge.Guide;
 using GearMerge.Settings;
 
 namespace GearMerge.Desktop.Session;
@@ -20,7 +21,7 @@ public sealed class DataFolderSession : IDisposable
         Folder = folder;
         _lock = folderLock;
         _logFile = logFile;
-        Backups = SaveBackups.In(folder);
+        Backups = SaveBackups.In(folder, GuildMgr.SaveWorthKeeping);
         Settings = new SettingsStore(new SettingsFile(folder, Log.Warning), warn: Log.Warning);
     }
 
@@ -31,7 +32,10 @@ public sealed class DataFolderSession : IDisposable
 
     public string SavePath => Path.Combine(Folder, DataFolder.SaveFileName);
 
-    /// <summary>The folder's backups of its save, taken once a day of play and before an import.</summary>
+    /// <summary>
+    /// The folder's backups of its save, taken once a day of play and before an import; a save whose guide is not done
+    /// yet is neither backed up nor restored, since the game would erase it at once.
+    /// </summary>
     public SaveBackups Backups { get; }
 
     /// <summary>Opens the save in the folder, or the newest sound backup in place of a damaged one; the caller closes it before the session ends.</summary>

@@ -4,6 +4,7 @@ using GearMerge.Engine.Diagnostics;
 using GearMerge.Engine.Rendering;
 using GearMerge.Engine.Scene;
 using GearMerge.Engine.Storage;
+using GearMerge.Engine.Storage.Backups;
 using GearMerge.Engine.Timing;
 using GearMerge.Engine.UI;
 using GearMerge.Environment;
@@ -45,6 +46,9 @@ public sealed class GuildMgr : MessageManager<GuildMgr>
     /// (a test, a benchmark) calls this, or the start erases what was written.
     /// </summary>
     public static void SaveGuideDone(IKeyValueStore store) => store.SetInt(IsNotFirstKey, 1);
+
+    /// <summary>A save is worth a backup once its guide is done: before then every start erases it.</summary>
+    public static SaveWorthKeeping SaveWorthKeeping { get; } = new(IsNotFirstKey, 1);
 
     public override void Init()
     {

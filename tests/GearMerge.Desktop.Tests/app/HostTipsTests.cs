@@ -1,9 +1,11 @@
 using System.Text.RegularExpressions;
 using GearMerge.Ads;
 using GearMerge.Desktop.App;
+using GearMerge.Desktop.Session;
 using GearMerge.Engine.Storage.Backups;
 using GearMerge.Engine.Storage;
 using GearMerge.Engine.UI;
+using GearMerge.Guide;
 using GearMerge.Hosting;
 using GearMerge.UI;
 
@@ -43,29 +45,63 @@ public class HostTipsTests
         Assert.False(tip.hasOpen);
     }
 
-    [Fact]
-    public void ADamagedSaveWithABackupGoesOnFromItAndTheTipSaysFromWhenAndWhereTheDamagedOneIs()
+    /// <summary>
+    /// The backups a damaged save leaves behind, oldest first, each of a game whose guide was done or not, and which of
+    /// them the game goes on from; with none it can go on from, a new game begins and the tip says so.
+    /// </summary>
+    private static readonly Dictionary<string, ((bool GuideDone, int Gold)[] Backups, int? GoesOnFrom)> Restores = new()
     {
-        using var data = GameProcess.NewDataFolder();
-        var path = Path.Combine(data.Path, DataFolder.SaveFileName);
-        var backups = SaveBackups.In(data.Path);
-        using (var played = SqliteKeyValueStore.Open(path))
-            played.SetInt("Gold", 4321);
-        // Opened with backups, a save with something in it is backed up at once.
-        using (SqliteKeyValueStore.Open(path, backups: backups)) { }
-        var backup = Assert.Single(backups.List());
-        File.WriteAllBytes(path, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray());
+        ["the backup of a played game"] = ([(true, 4321)], 0),
+        ["only a backup taken while the guide ran"] = ([(false, 50)], null),
+        ["a played game's backup, then a newer one taken while the guide ran"] = ([(true, 4321), (false, 50)], 0),
+    };
 
-        using var store = SqliteKeyValueStore.Open(path, backups: backups);
-        Assert.Equal(4321, store.GetInt("Gold", 0));
+    public static TheoryData<string> RestoreNames => new(Restores.Keys);
+
+    [Theory]
+    [MemberData(nameof(RestoreNames))]
+    public void ADamagedSaveGoesOnFromTheNewestBackupTheGameKeepsAndTheTipSaysFromWhenOrThatANewGameBegan(string row)
+    {
+        var (backupsTaken, goesOnFrom) = Restores[row];
+        using var data = GameProcess.NewDataFolder(guideDone: false);
+        using var session = DataFolderSession.Open(data.Path);
+        var taken = new List<SaveBackup>();
+        foreach (var (guideDone, gold) in backupsTaken)
+        {
+            using (var played = SqliteKeyValueStore.Open(session.SavePath))
+            {
+                played.DeleteAll();
+                played.SetInt("Gold", gold);
+                if (guideDone)
+                    GuildMgr.SaveGuideDone(played);
+            }
+            // As a start over keeps one, whatever the save holds.
+            taken.Add(session.Backups.TakeNow(session.SavePath));
+        }
+        File.WriteAllBytes(session.SavePath, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37)).ToArray());
+
+        using var store = session.OpenStore();
         using var host = GameHost.Start(new GameHostOptions(540, 960, store, new SimulatedAds(SimulatedAdsMode.Ready)));
         HostTips.SaveOpened(store);
 
         var text = QuorlMsgTipWindow.Instance!.txtTitle!.Text;
-        Assert.Contains("your game goes on", text);
-        Assert.Contains(backup.TakenUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture), text);
         Assert.Contains(Path.GetFileName(store.MovedAsidePath!), text);
-        Assert.DoesNotContain("a new game has begun", text);
+        if (goesOnFrom is { } index)
+        {
+            var backup = taken[index];
+            Assert.Equal(backup, store.RestoredFrom);
+            Assert.Equal(backupsTaken[index].Gold, store.GetInt("Gold", 0));
+            Assert.Contains("your game goes on", text);
+            Assert.Contains(backup.TakenUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture), text);
+            Assert.DoesNotContain("a new game has begun", text);
+        }
+        else
+        {
+            Assert.Null(store.RestoredFrom);
+            Assert.Equal(0, store.GetInt("Gold", 0));
+            Assert.Contains("a new game has begun", text);
+            Assert.DoesNotContain("goes on", text);
+        }
     }
 
     [Fact]

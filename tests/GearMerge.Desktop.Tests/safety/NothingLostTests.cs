@@ -135,6 +135,21 @@ public sealed class NothingLostTests
                 Assert.Single(Directory.GetFiles(rig.Data, "save.db.damaged-*"));
             }),
 
+        // The game would wipe a backup taken while the guide ran at once: it is passed over, and the new game is told as one.
+        ["a damaged save whose only backup was taken while the guide ran"] = new(Needs.Nothing, rig =>
+            {
+                PlayerSave.Edit(PlayerSave.Write(rig.Data), "DELETE FROM kv WHERE key = 'isNotFirst'");
+                // Backups that know nothing of the guide take one at open, as the game once did.
+                using (SqliteKeyValueStore.Open(rig.Save, backups: SaveBackups.In(rig.Data))) { }
+                File.WriteAllBytes(rig.Save, Junk());
+                return Headless(rig);
+            }, 0, rig => $"and started an empty save (no sound backup in {rig.Data}/backups)", Files.Kept, (rig, result) =>
+            {
+                Assert.DoesNotContain($"gold={PlayerSave.Gold} ", result.Stdout);
+                Assert.Contains("was taken before the save was worth keeping (no isNotFirst = 1); passed over", rig.Log);
+                Assert.Single(Directory.GetFiles(Path.Combine(rig.Data, "backups")));
+            }),
+
         // An export is a copy of the save; an import takes a save's rows, and nothing else of the file, into a save the
         // game makes, once the save it replaces is kept in the backups. A file that is no save changes nothing.
         ["an import of a text file"] = NotASave(rig => File.WriteAllText(rig.Beside("notes.txt"), "my notes\n"), "notes.txt", "it is not an SQLite database"),

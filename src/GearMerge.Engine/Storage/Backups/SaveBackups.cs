@@ -8,7 +8,9 @@ namespace GearMerge.Engine.Storage.Backups;
 /// The save's backups: a consistent copy about once a day of play, the last few kept, and the newest sound one put
 /// back when the save cannot be read. When the last one was taken is read from the newest name in the folder, not
 /// kept in the save: the save is what is being guarded, the game erases it while the guide runs, and a player who
-/// empties the folder gets a new backup at once.
+/// empties the folder gets a new backup at once. Given <see cref="WorthKeeping"/>, a save that does not hold it gets
+/// no daily backup and is never restored, since the game would only throw it away; a backup asked for by name
+/// (<see cref="TakeNow"/>) is taken all the same.
 /// </summary>
 public sealed class SaveBackups
 {
@@ -23,25 +25,34 @@ public sealed class SaveBackups
     private readonly object _notesLock = new();
     private readonly List<LogLine> _notes = new();
     private DateTime? _nextDue;
+    // Once the save is worth keeping it stays so until its table is emptied: no more asking till then.
+    private bool _knownWorthKeeping;
+    private bool _seenNotWorthKeeping;
 
     /// <param name="utcNow">The wall clock, for tests that let days pass.</param>
-    public SaveBackups(string folder, TimeSpan? every = null, int keep = DefaultKeep, Func<DateTime>? utcNow = null)
+    /// <param name="worthKeeping">What a save holds once it is worth a backup; null backs up any save with something in it.</param>
+    public SaveBackups(string folder, TimeSpan? every = null, int keep = DefaultKeep, Func<DateTime>? utcNow = null,
+                       SaveWorthKeeping? worthKeeping = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(keep, 1);
         Folder = Path.GetFullPath(folder);
         Every = every ?? DefaultEvery;
         Keep = keep;
+        WorthKeeping = worthKeeping;
         _utcNow = utcNow ?? (() => CalendarTime.UtcNow);
     }
 
     /// <summary>The backups folder of the data folder that holds <paramref name="dataFolder"/>'s save.</summary>
-    public static SaveBackups In(string dataFolder) => new(Path.Combine(dataFolder, FolderName));
+    public static SaveBackups In(string dataFolder, SaveWorthKeeping? worthKeeping = null) =>
+        new(Path.Combine(dataFolder, FolderName), worthKeeping: worthKeeping);
 
     public string Folder { get; }
 
     public TimeSpan Every { get; }
 
     public int Keep { get; }
+
+    public SaveWorthKeeping? WorthKeeping { get; }
 
     /// <summary>The backups there are, newest first.</summary>
     public IReadOnlyList<SaveBackup> List()
@@ -55,17 +66,20 @@ public sealed class SaveBackups
 
     /// <summary>
     /// Takes a backup when <see cref="Every"/> has passed since the newest one, on the thread that holds
-    /// <paramref name="source"/> between its transactions. Never throws: what happened is kept for <see cref="TakeNotes"/>,
-    /// since this runs on the save's writer, which may not log.
+    /// <paramref name="source"/> between its transactions. A save not yet worth keeping waits, and is backed up at the
+    /// first commit that makes it so. Never throws: what happened is kept for <see cref="TakeNotes"/>, since this runs
+    /// on the save's writer, which may not log.
     /// </summary>
     internal void TakeIfDue(SqliteConnection source)
     {
         var now = _utcNow();
-        _nextDue ??= FirstDue(now);
-        if (now < _nextDue)
-            return;
         try
         {
+            if (!IsWorthKeeping(source, now))
+                return;
+            _nextDue ??= FirstDue(now);
+            if (now < _nextDue)
+                return;
             var backup = Take(source, now);
             Note(LogLevel.Info, $"Save backed up to {backup.Path}");
             _nextDue = now + Every;
@@ -76,6 +90,9 @@ public sealed class SaveBackups
             _nextDue = now + RetryAfterFailure;
         }
     }
+
+    /// <summary>The save's table was emptied: whether it is worth keeping is asked again at the next commit.</summary>
+    internal void SaveEmptied() => _knownWorthKeeping = false;
 
     /// <summary>Takes a backup now, whatever the day, and lets the oldest beyond <see cref="Keep"/> go.</summary>
     /// <exception cref="SqliteException">The copy could not be written.</exception>
@@ -121,11 +138,17 @@ public sealed class SaveBackups
         {
             try
             {
-                SaveFileReader.Read(backup.Path, thorough: true, tableNeeded: true);
+                var values = SaveFileReader.Read(backup.Path, thorough: true, tableNeeded: true);
                 // One a later version of the game took cannot stand in for this game's save.
                 if (SaveSchema.ReadStored(backup.Path) is { } stored && SaveSchema.LayoutOf(stored) > SaveSchema.Current)
                 {
                     Log.Warning($"Save backup {backup.Path} has save version {stored}, of a later Gear Merge; passed over");
+                    continue;
+                }
+                // The game would wipe it at once: the player would be told their game goes on over a new one.
+                if (WorthKeeping is { } worth && !worth.IsIn(values))
+                {
+                    Log.Warning($"Save backup {backup.Path} was taken before the save was worth keeping (no {worth.Key} = {worth.Value}); passed over");
                     continue;
                 }
             }
@@ -170,6 +193,26 @@ public sealed class SaveBackups
             OnlineCopy.DeleteWithSideFiles(partial);
         foreach (var journal in Directory.EnumerateFiles(Folder, "save-*.db" + OnlineCopy.PartialSuffix + "-journal"))
             File.Delete(journal);
+    }
+
+    /// <summary>
+    /// Whether the save is worth a backup. While it is not, asked at each commit: one look-up of the table's key, between
+    /// transactions. The commit that makes it so is due at once, whatever backup was taken before it (a start over's).
+    /// </summary>
+    private bool IsWorthKeeping(SqliteConnection source, DateTime now)
+    {
+        if (WorthKeeping is null || _knownWorthKeeping)
+            return true;
+        if (!WorthKeeping.IsIn(source))
+        {
+            _seenNotWorthKeeping = true;
+            return false;
+        }
+        _knownWorthKeeping = true;
+        if (_seenNotWorthKeeping)
+            _nextDue = now;
+        _seenNotWorthKeeping = false;
+        return true;
     }
 
     /// <summary>Due at once with no backup yet, or when the newest is from a time still to come (a clock set back); else a day after it.</summary>

@@ -47,6 +47,8 @@ internal sealed class SqliteBatchCommitter : IBatchCommitter
         {
             throw SaveWriteException.From(_path, error);
         }
+        if (batch.EmptiesTable)
+            _backups?.SaveEmptied();
         // Between two transactions on the writer's own connection, the copy is exactly what is committed, and no
         // frame waits for it: the frames played meanwhile gather for the next batch, as they do behind a slow disk.
         _backups?.TakeIfDue(_connection);

@@ -14,6 +14,13 @@ public sealed class SaveBackupsTests : IDisposable
 
     private SaveBackups Backups => new(_save.File("backups"), utcNow: () => _now);
 
+    /// <summary>The flag a save holds once it is worth keeping, as a game sets its own.</summary>
+    private static readonly SaveWorthKeeping Done = new("Done", 1);
+
+    private SaveBackups Guarded => new(_save.File("backups"), utcNow: () => _now, worthKeeping: Done);
+
+    private string[] BackupNamesIfAny => Directory.Exists(_save.File("backups")) ? BackupNames : [];
+
     private string[] BackupNames => Directory.GetFiles(_save.File("backups")).Select(Path.GetFileName).Order().ToArray()!;
 
     private SqliteKeyValueStore Open() => SqliteKeyValueStore.Open(_save.SavePath, backups: Backups);
@@ -74,6 +81,124 @@ public sealed class SaveBackupsTests : IDisposable
 
         Assert.Equal(["save-20270102T064500Z.db", "save-20270103T064500Z.db"], BackupNames);
         Assert.Equal(3L, RawDatabase.Rows(_save.File("backups/save-20270103T064500Z.db"))["Gold"]);
+    }
+
+    [Fact]
+    public void A_save_not_yet_worth_keeping_waits_for_the_commit_that_makes_it_so_then_is_backed_up_daily()
+    {
+        using (var before = SqliteKeyValueStore.Open(_save.SavePath))
+            before.SetInt("Gold", 1);
+        var backups = Guarded;
+        using var store = SqliteKeyValueStore.Open(_save.SavePath, backups: backups);
+        store.SetInt("Gold", 2);
+        store.Commit();
+        Assert.Empty(BackupNamesIfAny);
+
+        _now = Morning.AddMinutes(5);
+        store.SetInt("Gold", 3);
+        GuardedFlag.Set(store, 1);
+        store.Commit();
+        Assert.Equal(["save-20270102T065000Z.db"], BackupNames);
+        Assert.Equal(new Dictionary<string, object?> { ["Gold"] = 3L, ["Done"] = 1L }, RawDatabase.Rows(backups.List()[0].Path));
+
+        _now = Morning.AddHours(20);
+        store.SetInt("Gold", 4);
+        store.Commit();
+        Assert.Single(BackupNames);
+
+        _now = Morning.AddMinutes(5).AddDays(1);
+        store.SetInt("Gold", 5);
+        store.Commit();
+        Assert.Equal(["save-20270102T065000Z.db", "save-20270103T065000Z.db"], BackupNames);
+    }
+
+    [Fact]
+    public void An_emptied_save_is_not_backed_up_until_it_is_worth_keeping_again_and_then_at_once()
+    {
+        using var store = SqliteKeyValueStore.Open(_save.SavePath, backups: Guarded);
+        GuardedFlag.Set(store, 1);
+        store.Commit();
+        Assert.Single(BackupNames);
+
+        // A new game on the same save, a day later: nothing of it is worth a backup yet.
+        _now = Morning.AddDays(1);
+        store.DeleteAll();
+        store.SetInt("Gold", 1);
+        store.Commit();
+        Assert.Single(BackupNames);
+
+        // Worth keeping again an hour on, less than a day after the last backup.
+        _now = Morning.AddDays(1).AddHours(1);
+        GuardedFlag.Set(store, 1);
+        store.Commit();
+        Assert.Equal(["save-20270102T064500Z.db", "save-20270103T074500Z.db"], BackupNames);
+    }
+
+    /// <summary>Only the very number, saved as a whole number, makes a save worth keeping.</summary>
+    public static TheoryData<string, bool> Flags => new()
+    {
+        { "1", true },
+        { "0", false },
+        { "2", false },
+        { "text 1", false },
+        { "float 1", false },
+        { "none", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Flags))]
+    public void Only_a_save_holding_the_flag_is_backed_up(string flag, bool backedUp)
+    {
+        using (var store = SqliteKeyValueStore.Open(_save.SavePath, backups: Guarded))
+        {
+            store.SetInt("Gold", 9);
+            GuardedFlag.Set(store, flag);
+            store.Commit();
+        }
+
+        Assert.Equal(backedUp ? 1 : 0, BackupNamesIfAny.Length);
+    }
+
+    /// <summary>
+    /// Backups, oldest first, each of a save whose flag is set or not, and then the save damaged: the newest backup
+    /// worth keeping comes back, or, with none, a new game.
+    /// </summary>
+    public static TheoryData<string[], int?> Restores => new()
+    {
+        { ["1"], 0 },
+        { ["none"], null },
+        { ["0", "text 1"], null },
+        { ["1", "none"], 0 },
+        { ["1", "1", "0"], 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Restores))]
+    public void A_restore_passes_over_backups_not_worth_keeping(string[] flags, int? restored)
+    {
+        var taken = new List<SaveBackup>();
+        for (var i = 0; i < flags.Length; i++)
+        {
+            using (var played = SqliteKeyValueStore.Open(_save.SavePath))
+            {
+                played.DeleteAll();
+                played.SetInt("Gold", 100 + i);
+                GuardedFlag.Set(played, flags[i]);
+            }
+            _now = Morning.AddHours(i);
+            // As a start over or an import takes them, whatever the save holds.
+            taken.Add(Guarded.TakeNow(_save.SavePath));
+        }
+        File.WriteAllBytes(_save.SavePath, Junk());
+
+        using var store = SqliteKeyValueStore.Open(_save.SavePath, backups: Guarded);
+
+        Assert.Equal(restored is { } index ? taken[index] : null, store.RestoredFrom);
+        Assert.Equal(restored is { } kept ? 100 + kept : 0, store.GetInt("Gold", 0));
+        foreach (var passed in taken.Skip((restored ?? -1) + 1))
+            Assert.Contains(_save.Log.Lines, line => line.Text == $"Save backup {passed.Path} was taken before the save was worth keeping (no Done = 1); passed over");
+        if (restored is null)
+            Assert.Contains("started an empty save (no sound backup in " + _save.File("backups") + ")", Assert.Single(_save.Log.Errors));
     }
 
     [Fact]
@@ -172,6 +297,22 @@ public sealed class SaveBackupsTests : IDisposable
         var warning = Assert.Single(_save.Log.Lines, line => line.Level == Engine.Diagnostics.LogLevel.Warning);
         Assert.StartsWith($"Save not backed up into {_save.File("backups")}: ", warning.Text);
         Assert.Empty(_save.Log.Errors);
+    }
+
+    /// <summary>The flag as a test names it: a whole number, "text 1", "float 1" or "none".</summary>
+    private static class GuardedFlag
+    {
+        public static void Set(SqliteKeyValueStore store, int value) => store.SetInt(Done.Key, value);
+
+        public static void Set(SqliteKeyValueStore store, string flag)
+        {
+            if (flag == "text 1")
+                store.SetString(Done.Key, "1");
+            else if (flag == "float 1")
+                store.SetFloat(Done.Key, 1f);
+            else if (flag != "none")
+                store.SetInt(Done.Key, int.Parse(flag, System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     private static byte[] Junk()
