@@ -16,7 +16,8 @@ public class GainTextRise : Behaviour
     /// <summary>The life of a text while the machine pays once a second or less often.</summary>
     public const float FullLife = 1f;
 
-    public float Duration = FullLife;
+    /// <summary>This text's life, set as it is shown from the machine's interval.</summary>
+    public float Duration { get; private set; } = FullLife;
 
     // Up the screen is +z: the camera looks straight down on the board. This far in a full life; a shorter
     // life rises as fast, so less far.
